@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Sandbridge.Engine.Headless;
+
+/// <summary>
+/// Runs frames with no window, GPU or sound card: a fixed step per frame (1/60 s unless told),
+/// injected pointer and key events, a settable screen size. Starting one resets the engine.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly List<Key> keysToPress = [];
+    private Vector2 pointerPosition;
+    private bool pointerHeld;
+
+    public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameStep = 1f / 60f)
+    {
+        EngineLoop.ResetAll();
+        Screen.SetSize(screenWidth, screenHeight);
+        FrameStep = frameStep;
+    }
+
+    public float FrameStep { get; set; }
+
+    /// <summary>Optional drawing of each frame (for screenshots); none by default.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    public void SetScreenSize(int width, int height) => Screen.SetSize(width, height);
+
+    /// <summary>Runs one frame of <paramref name="delta"/> seconds (the fixed step when omitted).</summary>
+    public void Step(float? delta = null)
+    {
+        var keys = keysToPress.ToArray();
+        keysToPress.Clear();
+        EngineLoop.RunFrame(delta ?? FrameStep, new InputFrame(pointerPosition, pointerHeld, keys, keys), Renderer);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling((seconds / FrameStep) - 1e-4f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            Step();
+        }
+
+        return condition();
+    }
+
+    /// <summary>Presses the pointer at a screen position (bottom-left origin) and runs one frame.</summary>
+    public void PointerDown(Vector2 position)
+    {
+        pointerPosition = position;
+        pointerHeld = true;
+        Step();
+    }
+
+    /// <summary>Moves the pointer (held or not) and runs one frame.</summary>
+    public void PointerMove(Vector2 position)
+    {
+        pointerPosition = position;
+        Step();
+    }
+
+    /// <summary>Releases the pointer where it is and runs one frame.</summary>
+    public void PointerUp()
+    {
+        pointerHeld = false;
+        Step();
+    }
+
+    /// <summary>Press and release at one position: two frames.</summary>
+    public void Click(Vector2 position)
+    {
+        PointerDown(position);
+        PointerUp();
+    }
+
+    /// <summary>Presses a key for the next frame and runs it.</summary>
+    public void PressKey(Key key)
+    {
+        keysToPress.Add(key);
+        Step();
+    }
+}

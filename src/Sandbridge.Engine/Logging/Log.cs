@@ -1,0 +1,107 @@
+namespace Sandbridge.Engine.Logging;
+
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>Receives every log line at or above its own threshold.</summary>
+public interface ILogSink
+{
+    void Write(LogEntry entry);
+}
+
+/// <summary>
+/// The engine's log. Information, warnings and errors go to every sink; debug lines only
+/// when <see cref="DebugEnabled"/> is set, so hot paths can log at debug level for free.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> sinks = [new StandardErrorSink()];
+
+    public static bool DebugEnabled { get; set; }
+
+    public static void Debug(string message)
+    {
+        if (DebugEnabled)
+        {
+            Write(LogLevel.Debug, message);
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message);
+        lock (sinks)
+        {
+            foreach (var sink in sinks)
+            {
+                sink.Write(entry);
+            }
+        }
+    }
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (sinks)
+        {
+            sinks.Add(sink);
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (sinks)
+        {
+            sinks.Remove(sink);
+        }
+    }
+
+    /// <summary>Drops every sink but standard error; hosts call this when they start.</summary>
+    public static void ResetSinks()
+    {
+        lock (sinks)
+        {
+            sinks.RemoveAll(s => s is not StandardErrorSink);
+        }
+    }
+
+    /// <summary>Silences or restores the standard error sink (tests keep their output readable).</summary>
+    public static bool StandardErrorEnabled
+    {
+        get => StandardErrorSink.Enabled;
+        set => StandardErrorSink.Enabled = value;
+    }
+
+    internal static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "[debug]",
+        LogLevel.Info => "[info]",
+        LogLevel.Warning => "[warning]",
+        _ => "[error]",
+    };
+
+    private sealed class StandardErrorSink : ILogSink
+    {
+        public static bool Enabled { get; set; } = true;
+
+        public void Write(LogEntry entry)
+        {
+            if (Enabled)
+            {
+                Console.Error.WriteLine($"{Prefix(entry.Level)} {entry.Message}");
+            }
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using Sandbridge.Engine.Tweening;
+
+namespace Sandbridge.Engine;
+
+/// <summary>Draws one frame of the scene; the desktop host draws through the GPU, the headless host may skip it.</summary>
+public interface IFrameRenderer
+{
+    /// <summary>Draws the world and the UI, calling <paramref name="drawGui"/> where the immediate-mode overlay belongs.</summary>
+    void Render(Action drawGui);
+}
+
+/// <summary>
+/// The frame, in order: input, time, <c>Start</c> of new components, event dispatch, <c>Update</c>,
+/// sequences, tweens, <c>LateUpdate</c>, drawing (with <c>OnGUI</c>), end-of-frame destruction.
+/// </summary>
+public static class EngineLoop
+{
+    public static void RunFrame(float realDelta, InputFrame input, IFrameRenderer? renderer)
+    {
+        Input.BeginFrame(input);
+        Time.Advance(realDelta);
+        Scene.RunStarts();
+        EventSystem.Dispatch();
+        Scene.RunUpdates();
+        SequenceRunner.Tick();
+        TweenEngine.Tick();
+        Scene.RunLateUpdates();
+        if (renderer != null)
+        {
+            renderer.Render(Scene.RunOnGui);
+        }
+        else
+        {
+            Scene.RunOnGui();
+        }
+
+        Scene.FlushDestroyed();
+    }
+
+    /// <summary>Clears every engine-wide state so a new host starts from nothing.</summary>
+    public static void ResetAll()
+    {
+        Scene.Reset();
+        SequenceRunner.Reset();
+        TweenEngine.Reset();
+        EventSystem.Reset();
+        Input.Reset();
+        Time.Reset();
+        Screen.Reset();
+        PrefabRegistry.Reset();
+    }
+}
