@@ -48,5 +48,6 @@ public static class EngineLoop
         Time.Reset();
         Screen.Reset();
         PrefabRegistry.Reset();
+        Camera.Reset();
     }
 }

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Sandbridge.Engine;
+
+/// <summary>
+/// An orthographic camera: it looks down -z at its transform's position and shows
+/// <see cref="OrthographicSize"/> world units from the centre to the top edge of its viewport.
+/// Screen positions are pixels with the origin at the bottom-left corner.
+/// </summary>
+public sealed class Camera : Component
+{
+    private static readonly List<Camera> cameras = [];
+
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Cameras draw in ascending depth order; the higher one is on top.</summary>
+    public float Depth { get; set; }
+
+    public Color BackgroundColor { get; set; } = Color.Black;
+
+    /// <summary>Whether this camera clears the screen to <see cref="BackgroundColor"/> before drawing.</summary>
+    public bool ClearsScreen { get; set; } = true;
+
+    /// <summary>Viewport in normalised screen coordinates (0..1).</summary>
+    public Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The enabled cameras, lowest depth first.</summary>
+    public static IReadOnlyList<Camera> AllCameras => cameras.OrderBy(c => c.Depth).ToArray();
+
+    /// <summary>The enabled camera of lowest depth, the board camera by convention.</summary>
+    public static Camera? Main => cameras.Count == 0 ? null : cameras.MinBy(c => c.Depth);
+
+    public Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+
+    public float Aspect => PixelRect.Height <= 0 ? 1f : PixelRect.Width / PixelRect.Height;
+
+    /// <summary>World units per screen pixel.</summary>
+    public float UnitsPerPixel => PixelRect.Height <= 0 ? 0f : OrthographicSize * 2f / PixelRect.Height;
+
+    /// <summary>The world rectangle this camera shows.</summary>
+    public Rect WorldBounds
+    {
+        get
+        {
+            var centre = Transform.Position;
+            var halfHeight = OrthographicSize;
+            var halfWidth = halfHeight * Aspect;
+            return new Rect(centre.X - halfWidth, centre.Y - halfHeight, halfWidth * 2f, halfHeight * 2f);
+        }
+    }
+
+    public Vector3 ScreenToWorldPoint(Vector3 screen)
+    {
+        var pixels = PixelRect;
+        var centre = Transform.Position;
+        var perPixel = UnitsPerPixel;
+        var x = centre.X + ((screen.X - pixels.Center.X) * perPixel);
+        var y = centre.Y + ((screen.Y - pixels.Center.Y) * perPixel);
+        return new Vector3(x, y, screen.Z);
+    }
+
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var pixels = PixelRect;
+        var centre = Transform.Position;
+        var perPixel = UnitsPerPixel;
+        if (perPixel == 0f)
+        {
+            return new Vector3(pixels.Center, 0f);
+        }
+
+        var x = pixels.Center.X + ((world.X - centre.X) / perPixel);
+        var y = pixels.Center.Y + ((world.Y - centre.Y) / perPixel);
+        return new Vector3(x, y, world.Z - centre.Z);
+    }
+
+    protected internal override void OnEnable() => cameras.Add(this);
+
+    protected internal override void OnDisable() => cameras.Remove(this);
+
+    internal static void Reset() => cameras.Clear();
+}
