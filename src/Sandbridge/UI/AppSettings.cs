@@ -1,3 +1,5 @@
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.Engine;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.UI;
@@ -31,7 +33,15 @@ public static class AppSettings
     /// <summary>Stored only: the game manager reads the switch before every vibration.</summary>
     public static void SetVibrationEnabled(bool enabled) => WriteBool(VIBRATION_ENABLED_KEY, enabled);
 
-    public static void SetDarkModeEnabled(bool enabled) => WriteBool(DARK_MODE_ENABLED_KEY, enabled);
+    /// <summary>Stores the switch, then tells the bus, if there is one; a missing bus is not created for this.</summary>
+    public static void SetDarkModeEnabled(bool enabled)
+    {
+        WriteBool(DARK_MODE_ENABLED_KEY, enabled);
+        if (Scene.FindObjectOfType<MessageManager>() != null)
+        {
+            MessageManager.Instance.Broadcast(GameEvents.DarkModeChanged, enabled);
+        }
+    }
 
     /// <summary>On only when the stored integer is exactly 1; absent gives <paramref name="defaultValue"/>.</summary>
     public static bool ReadBool(string key, bool defaultValue) =>

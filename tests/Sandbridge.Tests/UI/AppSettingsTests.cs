@@ -1,3 +1,5 @@
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Storage;
 using Sandbridge.UI;
@@ -56,5 +58,28 @@ public class AppSettingsTests
 
         Assert.Equal(expected, AppSettings.GetMusicEnabled());
         Assert.Equal(expected, AppSettings.GetDarkModeEnabled());
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void Dark_mode_is_stored_before_it_is_broadcast(bool enabled, int stored)
+    {
+        var heard = new List<(bool Enabled, int StoredAtBroadcast)>();
+        void OnDarkModeChanged(bool value) => heard.Add((value, Preferences.GetInt("settings_darkmode_enabled", -1)));
+        MessageManager.Instance.AddListener<bool>(GameEvents.DarkModeChanged, OnDarkModeChanged);
+
+        AppSettings.SetDarkModeEnabled(enabled);
+
+        Assert.Equal([(enabled, stored)], heard);
+    }
+
+    [Fact]
+    public void Dark_mode_without_a_bus_is_stored_and_creates_no_bus()
+    {
+        AppSettings.SetDarkModeEnabled(true);
+
+        Assert.True(AppSettings.GetDarkModeEnabled());
+        Assert.Null(Scene.FindObjectOfType<MessageManager>(includeInactive: true));
     }
 }
