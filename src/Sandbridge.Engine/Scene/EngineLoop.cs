@@ -49,5 +49,8 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Canvas.Reset();
+        BoxHitArea2D.Reset();
+        TextMeasurement.Reset();
     }
 }
