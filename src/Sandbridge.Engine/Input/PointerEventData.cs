@@ -15,35 +15,35 @@ public sealed record RaycastResult(GameObject GameObject, Graphic? Graphic, BoxH
 public sealed class PointerEventData
 {
     /// <summary>Screen pixels, origin bottom-left.</summary>
-    public Vector2 Position { get; internal set; }
+    public Vector2 Position { get; set; }
 
     /// <summary>Movement since the previous frame in screen pixels.</summary>
-    public Vector2 Delta { get; internal set; }
+    public Vector2 Delta { get; set; }
 
     /// <summary>Where the pointer went down.</summary>
-    public Vector2 PressPosition { get; internal set; }
+    public Vector2 PressPosition { get; set; }
 
     /// <summary>The object that took the press (the first with a down or click handler up from the hit), or null.</summary>
-    public GameObject? PointerPress { get; internal set; }
+    public GameObject? PointerPress { get; set; }
 
     /// <summary>The object receiving drag events, or null.</summary>
-    public GameObject? PointerDrag { get; internal set; }
+    public GameObject? PointerDrag { get; set; }
 
     /// <summary>What was under the pointer when it went down.</summary>
-    public RaycastResult? PressRaycast { get; internal set; }
+    public RaycastResult? PressRaycast { get; set; }
 
     /// <summary>What is under the pointer now.</summary>
-    public RaycastResult? CurrentRaycast { get; internal set; }
+    public RaycastResult? CurrentRaycast { get; set; }
 
     /// <summary>The camera the press was seen through (the board camera for world hits; a canvas's camera for UI).</summary>
-    public Camera? Camera { get; internal set; }
+    public Camera? Camera { get; set; }
 
     /// <summary>The pointer converted through <see cref="Camera"/> (screen pixels as x, y when there is none).</summary>
-    public Vector3 WorldPosition { get; internal set; }
+    public Vector3 WorldPosition { get; set; }
 
     /// <summary>A drag has begun and not yet ended.</summary>
-    public bool Dragging { get; internal set; }
+    public bool Dragging { get; set; }
 
     /// <summary>Still counts as a click if released over the pressed object.</summary>
-    public bool EligibleForClick { get; internal set; }
+    public bool EligibleForClick { get; set; }
 }
