@@ -117,7 +117,7 @@ public sealed class AudioSource : Component
         }
 
         StopMainVoice();
-        paused = false;
+        ClearPause();
         delayRemaining = delaySeconds;
     }
 
@@ -248,12 +248,21 @@ public sealed class AudioSource : Component
             voiceClip = clip;
         }
 
-        paused = false;
+        ClearPause();
         device.SetLoop(voice, loop);
         device.SetPitch(voice, pitch);
         device.SetVolume(voice, EffectiveVolume);
         device.Play(voice);
-        ForEachOneShot(v => device.Resume(v));
+    }
+
+    // Starting the clip again ends a pause, so paused one-shots carry on with it.
+    private void ClearPause()
+    {
+        if (paused)
+        {
+            paused = false;
+            ForEachOneShot(v => voiceDevice!.Resume(v));
+        }
     }
 
     // A source whose voices belong to a device that has since been replaced starts over on the new one.

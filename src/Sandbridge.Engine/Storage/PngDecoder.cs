@@ -8,6 +8,9 @@ internal static class PngDecoder
 {
     private const int MAXIMUM_SIDE = 16384;
 
+    // Guards the buffers a hostile header could ask for.
+    private const long MAXIMUM_IMAGE_BYTES = 1L << 28;
+
     private enum ColourType
     {
         Grey = 0,
@@ -139,6 +142,11 @@ internal static class PngDecoder
         if (!valid)
         {
             throw new InvalidDataException($"unsupported colour type {(int)colourType} at bit depth {bitDepth}");
+        }
+
+        if ((long)width * height * Math.Max(4, Channels(colourType) * bitDepth / 8) > MAXIMUM_IMAGE_BYTES)
+        {
+            throw new InvalidDataException($"the image is too large ({width}x{height})");
         }
     }
 

@@ -18,12 +18,22 @@ public static class Resources
     private static readonly string[] fontExtensions = [".ttf", ".otf"];
     private static readonly Dictionary<Type, Func<string, object?>> loaders = [];
     private static readonly Dictionary<(Type, string), object> cache = [];
+    private static string rootFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
     static Resources() => RegisterBuiltInLoaders();
 
     public static string DefaultRootFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
-    public static string RootFolder { get; set; } = DefaultRootFolder;
+    /// <summary>Where resource files are looked for; changing it forgets what was loaded from the old one.</summary>
+    public static string RootFolder
+    {
+        get => rootFolder;
+        set
+        {
+            rootFolder = value;
+            cache.Clear();
+        }
+    }
 
     /// <summary>How configuration assets are read: public fields included, members named exactly as in the record.</summary>
     public static JsonSerializerOptions JsonOptions { get; } = new() { IncludeFields = true };

@@ -103,9 +103,14 @@ public class AudioSourceTests
         Assert.False(source.IsPlaying);
         Assert.Equal(0, device.VoiceCount);
 
-        source.PlayOneShot(AudioClip.CreateSilent("click", 1f));
+        source.PlayOneShot(AudioClip.CreateSilent("click", 0.2f));
+        source.Pause();
+        host.RunSeconds(1f);
+        source.UnPause();
+        Assert.True(source.IsPlaying);
         source.Stop();
         Assert.False(source.IsPlaying);
+        Assert.Equal(0, device.VoiceCount);
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class ResourcesTests : IDisposable
         Write("Img/broken.png", [1, 2, 3]);
         Write("Audio/beep.wav", Wav16(8000, 2, [0, 16384, -32768, 32767, 0, 0]));
         Write("Audio/noise.ogg", [0x4F, 0x67, 0x67, 0x53, 1, 2, 3]);
+        Write("Audio/tone.ogg", Tests.Audio.OggFixture.Tone);
     }
 
     public void Dispose()
@@ -60,6 +61,13 @@ public sealed class ResourcesTests : IDisposable
         Assert.Equal((2, 8000, 3), (clip!.Channels, clip.Frequency, clip.Samples));
         Assert.Equal([0f, 0.5f, -1f, 32767 / 32768f, 0f, 0f], clip.Data);
         Assert.Equal(3 / 8000f, clip.Length);
+
+        var tone = Resources.Load<AudioClip>("Audio/tone");
+        Assert.Equal((2, 8000, 2000), (tone!.Channels, tone.Frequency, tone.Samples));
+        var left = tone.Data.Where((_, i) => i % 2 == 0).Max();
+        var right = tone.Data.Where((_, i) => i % 2 == 1).Max(Math.Abs);
+        Assert.InRange(left, 0.2f, 0.3f);
+        Assert.True(right < 0.05f, $"right channel peak {right}");
 
         PrefabRegistry.Register("UI/Panel/GamePanel", () => new GameObject());
         Assert.Equal("GamePanel", Resources.Load<Prefab>("UI/Panel/GamePanel")?.Name);
