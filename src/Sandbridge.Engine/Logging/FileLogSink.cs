@@ -36,6 +36,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string FilePath { get; }
 
+    /// <summary>Opens the log in <paramref name="folder"/>, or logs a warning and returns null when it cannot be written there.</summary>
+    public static FileLogSink? TryOpen(string folder, Func<DateTime>? clock = null)
+    {
+        try
+        {
+            return new FileLogSink(folder, clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot open the log file in {folder} ({e.Message}); logging to standard error only");
+            return null;
+        }
+    }
+
     public void Write(LogEntry entry)
     {
         lock (gate)

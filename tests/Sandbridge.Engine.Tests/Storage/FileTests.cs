@@ -40,5 +40,10 @@ public sealed class FileTests : IDisposable
 
         Assert.Equal(["2026-12-30 16:10:00.000 [info] first run"], File.ReadAllLines(Path.Combine(folder, FileLogSink.PREVIOUS_FILE_NAME)));
         Assert.Equal(["2026-12-30 17:00:05.250 [warning] 存档失败: disk full"], File.ReadAllLines(Path.Combine(folder, FileLogSink.FILE_NAME)));
+
+        // A folder that cannot hold the log gives no sink and a warning, not a crash.
+        using var log = new CapturingLogSink();
+        Assert.Null(FileLogSink.TryOpen(Path.Combine(folder, FileLogSink.FILE_NAME, "inside-a-file")));
+        Assert.Single(log.Messages(LogLevel.Warning));
     }
 }
