@@ -157,8 +157,10 @@ public static class Preferences
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
             values.Clear();
-            Log.Warning($"Preferences: cannot read {file} ({e.Message}); starting from defaults");
-            KeepAside(file);
+            var kept = KeepAside(file);
+            Log.Warning(kept != null
+                ? $"Preferences: cannot read {file} ({e.Message}); starting from defaults, the file was kept as {kept}"
+                : $"Preferences: cannot read {file} ({e.Message}) nor move it aside; starting from defaults, changes will not be saved this run");
         }
     }
 
@@ -198,7 +200,7 @@ public static class Preferences
     }
 
     // The unreadable file stays on disk under another name so nothing the player had is lost.
-    private static void KeepAside(string file)
+    private static string? KeepAside(string file)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = file + CORRUPT_SUFFIX + "-" + stamp;
@@ -210,13 +212,13 @@ public static class Preferences
         try
         {
             File.Move(file, target);
-            Log.Warning($"Preferences: the unreadable file was kept as {target}");
+            return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Writing now would overwrite the only copy, so this run keeps its preferences in memory.
             writesBlocked = true;
-            Log.Warning($"Preferences: cannot move {file} aside ({e.Message}); changes will not be saved this run");
+            return null;
         }
     }
 

@@ -64,8 +64,9 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Equal(5, Preferences.GetInt("HighScore", 5));
 
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(file));
         var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, Preferences.FILE_NAME + Preferences.CORRUPT_SUFFIX + "*"));
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains(kept, warning);
         Assert.Equal(contents, File.ReadAllText(kept, Encoding.UTF8));
 
         // The store works normally afterwards and writes a fresh, readable file.
