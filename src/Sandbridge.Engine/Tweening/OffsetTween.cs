@@ -40,6 +40,6 @@ public sealed class OffsetTween : Tween
         var local = length > 0f ? Math.Clamp((fraction - segmentStart) / length, 0f, 1f) : 1f;
         var from = segment == 0 ? Vector3.Zero : offsets[segment - 1];
         var to = offsets[segment];
-        setter(Origin + from + ((to - from) * EvaluateEase(local)));
+        setter(Origin + Vector3.Lerp(from, to, EvaluateEase(local)));
     }
 }
