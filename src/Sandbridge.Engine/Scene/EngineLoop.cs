@@ -49,5 +49,8 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Renderer.Reset();
+        Graphics.Reset();
+        Gui.Reset();
     }
 }
