@@ -1,9 +1,9 @@
 namespace Sandbridge.Engine;
 
 /// <summary>
-/// A small shader with a GLSL twin (Shaders/Stripes.fs): a vertical blend from "_ColorBottom" to
-/// "_ColorTop", darkened on every other of "_Stripes" diagonal bands, times the main texture and tint.
-/// It proves the material path end to end on both devices.
+/// A small shader with a GLSL twin (Shaders/Stripes.fs): the main texture over a vertical blend
+/// from "_ColorBottom" to "_ColorTop", darkened on every other of "_Stripes" diagonal bands shifted
+/// by "_Offset", times the tint. It proves the material path end to end on both devices.
 /// </summary>
 public sealed class StripesShader : ICpuShader
 {
@@ -12,14 +12,16 @@ public sealed class StripesShader : ICpuShader
     public Color Shade(in CpuFragment fragment)
     {
         var material = fragment.Material;
-        var color = Color.Lerp(material.GetColor("_ColorBottom"), material.GetColor("_ColorTop"), fragment.Uv.Y);
+        var background = Color.Lerp(material.GetColor("_ColorBottom"), material.GetColor("_ColorTop"), fragment.Uv.Y);
         var stripes = material.GetFloat("_Stripes");
-        if (stripes > 0f && (int)MathF.Floor((fragment.Uv.X + fragment.Uv.Y) * stripes) % 2 == 1)
+        var band = (int)MathF.Floor((fragment.Uv.X + fragment.Uv.Y + material.GetFloat("_Offset")) * stripes);
+        if (stripes > 0f && ((band % 2) + 2) % 2 == 1)
         {
-            color = new Color(color.R * 0.8f, color.G * 0.8f, color.B * 0.8f, color.A);
+            background = new Color(background.R * 0.8f, background.G * 0.8f, background.B * 0.8f, background.A);
         }
 
         var texel = fragment.MainTexture == null ? Color.White : CpuShaders.SamplePoint(fragment.MainTexture, fragment.Uv);
-        return color * texel * fragment.Tint;
+        var color = Color.Lerp(background, texel, texel.A) with { A = background.A };
+        return color * fragment.Tint;
     }
 }
