@@ -10,7 +10,7 @@ internal static class DemoScene
 {
     private const int BOARD_WIDTH = 60;
     private const int BOARD_HEIGHT = 80;
-    private const float CELL = 0.08f;
+    private const float CELL = 0.075f;
 
     private static readonly (int X, int Y)[][] shapes =
     [
@@ -31,7 +31,7 @@ internal static class DemoScene
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.15f);
 
         var board = new GameObject("Board");
-        board.Transform.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        board.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
         var sand = board.AddComponent<DemoSand>();
         sand.Initialise(BOARD_WIDTH, BOARD_HEIGHT);
         var material = new Material(StripesShader.SHADER_NAME) { Name = "DemoBoard" };
