@@ -52,5 +52,8 @@ public static class EngineLoop
         Renderer.Reset();
         Graphics.Reset();
         Gui.Reset();
+        Canvas.Reset();
+        BoxHitArea2D.Reset();
+        TextMeasurement.Reset();
     }
 }
