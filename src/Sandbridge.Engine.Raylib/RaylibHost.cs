@@ -32,7 +32,7 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibAudioDevice Audio { get; } = new();
 
-    /// <summary>The frame renderer; set its <see cref="FrameRenderer.Ui"/> to draw the canvases.</summary>
+    /// <summary>The frame renderer: world cameras, the UI canvases, then the overlay.</summary>
     public FrameRenderer? Renderer { get; private set; }
 
     /// <summary>Opens the window and the devices; throws <see cref="WindowUnavailableException"/> without a display.</summary>
@@ -42,7 +42,8 @@ public sealed class RaylibHost : IDisposable
         Audio.Open();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
         Graphics.Device = device;
-        Renderer = new FrameRenderer(device);
+        Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
+        TextMeasurement.Current = new RaylibTextMeasurer(device);
         Screen.SetSize(window.Width, window.Height);
     }
 
