@@ -37,6 +37,15 @@ internal sealed class DemoSand : Component
         Texture.Apply();
     }
 
+    /// <summary>Drops a blob of grains at once.</summary>
+    public void Drop()
+    {
+        if (Texture != null)
+        {
+            Spawn();
+        }
+    }
+
     protected override void Update()
     {
         if (Texture == null)

@@ -4,7 +4,8 @@ namespace Sandbridge.Desktop;
 
 /// <summary>
 /// What the executable shows until the game scene exists: a board quad drawn through a GLSL
-/// material over a live data texture, a nine-slice frame, tinted sprites and overlay text.
+/// material over a live data texture, a nine-slice frame, tinted sprites, a canvas with a
+/// tweened button, and overlay text.
 /// </summary>
 internal static class DemoScene
 {
@@ -31,7 +32,7 @@ internal static class DemoScene
         camera.BackgroundColor = new Color(0.07f, 0.08f, 0.15f);
 
         var board = new GameObject("Board");
-        board.Transform.LocalPosition = new Vector3(0f, 0.1f, 0f);
+        board.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
         var sand = board.AddComponent<DemoSand>();
         sand.Initialise(BOARD_WIDTH, BOARD_HEIGHT);
         var material = new Material(StripesShader.SHADER_NAME) { Name = "DemoBoard" };
@@ -56,7 +57,7 @@ internal static class DemoScene
         for (var i = 0; i < shapes.Length; i++)
         {
             var piece = new GameObject($"TrayPiece{i}");
-            piece.Transform.LocalPosition = new Vector3((i - 1) * 1.75f, -3.75f, 0f);
+            piece.Transform.LocalPosition = new Vector3((i - 1) * 1.75f, -3.6f, 0f);
             piece.AddComponent<DemoBob>().Phase = i * 1.9f;
             var cells = shapes[i];
             var centreX = cells.Average(c => c.X);
@@ -73,6 +74,7 @@ internal static class DemoScene
             }
         }
 
+        DemoUi.Build(font, sand);
         new GameObject("Overlay").AddComponent<DemoOverlay>();
     }
 }

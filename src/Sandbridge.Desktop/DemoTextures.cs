@@ -51,4 +51,24 @@ internal static class DemoTextures
         texture.Apply();
         return texture;
     }
+
+    /// <summary>A white rounded rectangle with a soft lower edge, for tinted nine-slice buttons and bars.</summary>
+    public static Texture2D RoundedBox(int size = 32, int radius = 12)
+    {
+        var texture = new Texture2D(size, size) { Name = "DemoRoundedBox", FilterMode = FilterMode.Bilinear };
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = Math.Max(0f, Math.Max(radius - (x + 0.5f), (x + 0.5f) - (size - radius)));
+                var dy = Math.Max(0f, Math.Max(radius - (y + 0.5f), (y + 0.5f) - (size - radius)));
+                var coverage = Math.Clamp(radius - MathF.Sqrt((dx * dx) + (dy * dy)) + 0.5f, 0f, 1f);
+                var shade = (byte)(y < 4 ? 200 : 255);
+                texture.SetPixel(x, y, new Color32(shade, shade, shade, (byte)(coverage * 255)));
+            }
+        }
+
+        texture.Apply();
+        return texture;
+    }
 }
