@@ -56,6 +56,9 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Renderer.Reset();
+        Graphics.Reset();
+        Gui.Reset();
         Canvas.Reset();
         BoxHitArea2D.Reset();
         TextMeasurement.Reset();
