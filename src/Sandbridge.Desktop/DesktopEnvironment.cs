@@ -1,3 +1,6 @@
+using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
+
 namespace Sandbridge.Desktop;
 
 /// <summary>Hands the command line's choices to the layers that read them from the process environment.</summary>
@@ -10,12 +13,14 @@ internal static class DesktopEnvironment
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
     ];
 
-    public static void Apply(DesktopOptions options)
+    /// <summary>Sets up the data folders and the log file; returns the log file's sink for the caller to close.</summary>
+    public static FileLogSink? Apply(DesktopOptions options)
     {
-        // The storage layer resolves its folders from this variable; the option outranks it.
-        if (options.DataDir != null)
+        DataPaths.Initialise(options.DataDir);
+        var fileLog = FileLogSink.TryOpen(DataPaths.DataFolder);
+        if (fileLog != null)
         {
-            Environment.SetEnvironmentVariable("SANDBRIDGE_DATA_DIR", Path.GetFullPath(options.DataDir));
+            Log.AddSink(fileLog);
         }
 
         // The language bridge reads the process locale, LC_ALL first.
@@ -23,6 +28,8 @@ internal static class DesktopEnvironment
         {
             Environment.SetEnvironmentVariable("LC_ALL", options.Language.Replace('-', '_'));
         }
+
+        return fileLog;
     }
 
     /// <summary>A system sans-serif font for the demonstration scene, or null for the built-in one.</summary>

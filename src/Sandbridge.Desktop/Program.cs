@@ -16,7 +16,7 @@ if (options.ShowHelp)
     return ExitCodes.OK;
 }
 
-DesktopEnvironment.Apply(options);
+using var fileLog = DesktopEnvironment.Apply(options);
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
