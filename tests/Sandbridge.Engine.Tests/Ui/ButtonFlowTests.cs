@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbridge.Engine.Headless;
+using Sandbridge.Engine.Tweening;
 using static Sandbridge.Engine.Tests.Ui.UiBuilder;
 
 namespace Sandbridge.Engine.Tests.Ui;
@@ -88,5 +89,24 @@ public class ButtonFlowTests
 
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), f.Image.Transform.LocalScale);
         Assert.Equal(1, f.Clicks);
+    }
+
+    [Fact]
+    public void A_click_started_tween_runs_on_the_following_frames_and_ends_on_its_value()
+    {
+        var f = new Fixture();
+        f.Host.FrameStep = 0.125f;
+        f.Button.OnClick.AddListener(() => f.View.TweenScale(2f, 0.5f).SetEase(Ease.Linear));
+        f.Host.Step();
+
+        f.Host.Click(f.Centre);
+        Assert.Equal(1, f.Clicks);
+        Assert.Equal(1f, f.View.LocalScale.X, 3);
+
+        f.Host.RunFrames(2);
+        Assert.Equal(1.5f, f.View.LocalScale.X, 3);
+        f.Host.RunFrames(4);
+        Assert.Equal(2f, f.View.LocalScale.X, 3);
+        Assert.False(TweenEngine.IsTweening(f.View));
     }
 }
