@@ -74,10 +74,13 @@ public sealed partial class AudioManager
         }
     }
 
+    // Progress is measured from the game time the fade began, so a fade started between frames loses no frame
+    // and a frozen clock holds it.
     private IEnumerator FadeIn(AudioSource source)
     {
         var target = source.Volume;
         source.Volume = 0f;
+        var start = Time.TimeSinceStart;
         var elapsed = 0f;
         while (elapsed < FADE_TIME)
         {
@@ -88,7 +91,7 @@ public sealed partial class AudioManager
                 yield break;
             }
 
-            elapsed += Time.DeltaTime;
+            elapsed = (float)(Time.TimeSinceStart - start);
             source.Volume = target * Math.Min(elapsed / FADE_TIME, 1f);
         }
 
@@ -98,7 +101,8 @@ public sealed partial class AudioManager
 
     private IEnumerator FadeOut(AudioSource source)
     {
-        var start = source.Volume;
+        var startVolume = source.Volume;
+        var start = Time.TimeSinceStart;
         var elapsed = 0f;
         while (elapsed < FADE_TIME)
         {
@@ -109,8 +113,8 @@ public sealed partial class AudioManager
                 yield break;
             }
 
-            elapsed += Time.DeltaTime;
-            source.Volume = start * (1f - Math.Min(elapsed / FADE_TIME, 1f));
+            elapsed = (float)(Time.TimeSinceStart - start);
+            source.Volume = startVolume * (1f - Math.Min(elapsed / FADE_TIME, 1f));
         }
 
         fades.Remove(source);
