@@ -1,7 +1,6 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Storage;
 using Sandbridge.UI;
 
@@ -11,8 +10,7 @@ public class AppSettingsTests
 {
     public AppSettingsTests()
     {
-        _ = new HeadlessHost();
-        Preferences.DeleteAll();
+        _ = TestHost.WithEmptyPreferences();
     }
 
     public static TheoryData<string, bool> Switches => new()

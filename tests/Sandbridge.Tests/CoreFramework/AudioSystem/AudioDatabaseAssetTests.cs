@@ -1,8 +1,6 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Audio;
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
-using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
@@ -14,7 +12,7 @@ public class AudioDatabaseAssetTests
 
     public AudioDatabaseAssetTests()
     {
-        _ = new HeadlessHost();
+        _ = TestHost.WithEmptyPreferences();
         using var log = new CapturingLogSink();
         database = AudioDatabase.Load() ?? throw new InvalidOperationException("no audio database");
         loadWarnings = log.Messages(LogLevel.Warning).ToList();

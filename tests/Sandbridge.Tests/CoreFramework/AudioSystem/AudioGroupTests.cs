@@ -9,7 +9,7 @@ public class AudioGroupTests
 {
     private static readonly SFX[] sixMatches = [SFX.Match_sound, SFX.Match2, SFX.Match3, SFX.Match4, SFX.Match5, SFX.Match6];
 
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
 
     [Theory]
     [InlineData(-1, SFX.Match_sound)]

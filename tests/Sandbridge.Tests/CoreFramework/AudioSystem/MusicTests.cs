@@ -7,7 +7,7 @@ namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class MusicTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
     private readonly AudioManager manager = Manager([Music(0, "Calm", volume: 0.8f), Music(1, "Bright", volume: 0.6f)]);
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class SoundEffectTests
 {
-    private readonly HeadlessHost host = new();
+    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
 
     [Theory]
     [InlineData(1, 0f)]

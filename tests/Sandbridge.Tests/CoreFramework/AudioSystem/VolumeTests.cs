@@ -1,13 +1,12 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Audio;
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class VolumeTests
 {
-    public VolumeTests() => _ = new HeadlessHost();
+    public VolumeTests() => _ = TestHost.WithEmptyPreferences();
 
     [Theory]
     [InlineData(1f, 0f, 1f)]
