@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
