@@ -117,8 +117,8 @@ mix "$out/AddDiamond.wav" "$work/ad.0.wav" "$(at ad.1 0.035)" "$(at ad.2 0.07)" 
 for spec in "Good:150:55" "Great:150:60" "Excellent:145:62" "Fantastic:145:66" "Legendary:135:70"; do
   name="${spec%%:*}"; rest="${spec#*:}"; speed="${rest%%:*}"; pitch="${rest##*:}"
   espeak-ng -v en-us -s "$speed" -p "$pitch" -a 180 -w "$work/$name.raw.wav" "$name!"
-  sox -R "$work/$name.raw.wav" "${FMT[@]}" "$out/$name.wav" gain -6 silence 1 0.01 0.5% reverse silence 1 0.01 0.5% reverse \
-    highpass 120 reverb 20 50 60 gain -n -2
+  sox -R "$work/$name.raw.wav" "${FMT[@]}" "$out/$name.wav" gain -6 silence 1 0.01 0.1% reverse silence 1 0.01 0.1% reverse \
+    highpass 120 lowpass 6500 reverb 20 50 60 gain -n -2
 done
 
 du -ch "$out"/*.wav | tail -1
