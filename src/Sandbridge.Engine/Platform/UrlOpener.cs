@@ -87,6 +87,13 @@ public static class UrlOpener
         return start;
     }
 
+    /// <summary>The headless host's launcher: logs the address instead of starting a browser.</summary>
+    public static bool HeadlessLauncher(ProcessStartInfo start)
+    {
+        Log.Info($"UrlOpener: headless, not opening {string.Join(" ", start.ArgumentList.DefaultIfEmpty(start.FileName))}");
+        return true;
+    }
+
     internal static void Reset() => launcher = StartProcess;
 
     private static bool StartProcess(ProcessStartInfo start)

@@ -22,7 +22,9 @@ public static class DataPaths
     public const string OVERRIDE_PREFERENCES_FOLDER = "config";
 
     private static readonly object gate = new();
+    private static readonly List<string> temporaryRoots = [];
     private static DataFolders? folders;
+    private static bool configured;
 
     /// <summary>The persistent data folder (created if missing).</summary>
     public static string DataFolder => Ensure(Current.DataFolder);
@@ -57,19 +59,57 @@ public static class DataPaths
         lock (gate)
         {
             folders = new DataFolders(Path.GetFullPath(explicitFolders.DataFolder), Path.GetFullPath(explicitFolders.PreferencesFolder));
+            configured = true;
+        }
+    }
+
+    /// <summary>Whether a host or test chose the folders (through <see cref="Initialise"/> or <see cref="Configure(DataFolders)"/>).</summary>
+    public static bool IsConfigured
+    {
+        get
+        {
+            lock (gate)
+            {
+                return configured;
+            }
         }
     }
 
     /// <summary>Puts both folders under <paramref name="root"/>, as the override option does.</summary>
     public static void Configure(string root) => Configure(UnderRoot(root));
 
-    /// <summary>Points both folders at a new empty folder under the system temporary folder and returns its path.</summary>
+    /// <summary>
+    /// Points both folders at a new empty folder under the system temporary folder and returns its path.
+    /// The folder is removed when the process exits.
+    /// </summary>
     public static string UseTemporaryFolder()
     {
         var root = Path.Combine(Path.GetTempPath(), "sandbridge-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
+        lock (gate)
+        {
+            if (temporaryRoots.Count == 0)
+            {
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveTemporaryRoots();
+            }
+
+            temporaryRoots.Add(root);
+        }
+
         Configure(root);
         return root;
+    }
+
+    /// <summary>
+    /// The headless host's default: unless a host or test chose folders, use a temporary one, so tests and
+    /// simulations never read or overwrite the player's real preferences and saves.
+    /// </summary>
+    public static void UseTemporaryFolderIfUnset()
+    {
+        if (!IsConfigured)
+        {
+            UseTemporaryFolder();
+        }
     }
 
     /// <summary>
@@ -123,6 +163,26 @@ public static class DataPaths
         }
 
         return null;
+    }
+
+    private static void RemoveTemporaryRoots()
+    {
+        lock (gate)
+        {
+            foreach (var root in temporaryRoots)
+            {
+                try
+                {
+                    Directory.Delete(root, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A leftover folder under the temporary folder is harmless.
+                }
+            }
+
+            temporaryRoots.Clear();
+        }
     }
 
     private static DataFolders UnderRoot(string root)

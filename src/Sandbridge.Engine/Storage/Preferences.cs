@@ -23,6 +23,7 @@ public static class Preferences
     private static readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     private static string? loadedFile;
     private static bool writesBlocked;
+    private static bool unsaved;
 
     /// <summary>The file the store reads and writes.</summary>
     public static string FilePath => Path.Combine(DataPaths.Current.PreferencesFolder, FILE_NAME);
@@ -75,13 +76,16 @@ public static class Preferences
         }
     }
 
-    /// <summary>Writes the store to its file. Every setter already does; kept for callers that flush explicitly.</summary>
+    /// <summary>Every setter already writes the file; this retries a write that failed.</summary>
     public static void Flush()
     {
         lock (gate)
         {
             EnsureLoaded();
-            Save();
+            if (unsaved)
+            {
+                Save();
+            }
         }
     }
 
@@ -102,6 +106,7 @@ public static class Preferences
             values.Clear();
             loadedFile = null;
             writesBlocked = false;
+            unsaved = false;
         }
     }
 
@@ -145,6 +150,7 @@ public static class Preferences
         values.Clear();
         loadedFile = file;
         writesBlocked = false;
+        unsaved = false;
         if (!File.Exists(file))
         {
             return;
@@ -226,16 +232,18 @@ public static class Preferences
     {
         if (writesBlocked || loadedFile == null)
         {
+            unsaved = true;
             return;
         }
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(loadedFile)!);
             AtomicFile.WriteAllBytes(loadedFile, Serialise());
+            unsaved = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            unsaved = true;
             Log.Warning($"Preferences: cannot write {loadedFile} ({e.Message})");
         }
     }

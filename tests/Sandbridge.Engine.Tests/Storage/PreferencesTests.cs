@@ -76,6 +76,23 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_failed_write_keeps_the_value_and_flush_writes_it_once_the_disk_allows()
+    {
+        var blocker = Directory.CreateDirectory(Preferences.FilePath);
+        using var log = new CapturingLogSink();
+
+        Preferences.SetInt("currency_diamond", 40);
+
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(40, Preferences.GetInt("currency_diamond"));
+
+        blocker.Delete();
+        Preferences.Flush();
+        Preferences.Reset();
+        Assert.Equal(40, Preferences.GetInt("currency_diamond"));
+    }
+
+    [Fact]
     public void The_store_follows_the_preferences_folder_when_it_changes()
     {
         Preferences.SetInt("a", 1);
