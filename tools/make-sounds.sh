@@ -60,8 +60,8 @@ for name in Match_sound Match2 Match3 Match4 Match5 Match6 Match7; do
 done
 
 # Super combos: a quick four-note arpeggio; the second is an octave up with a longer tail.
-for spec in "SuperCombo1:72:0" "SuperCombo2:84:3"; do
-  name="${spec%%:*}"; rest="${spec#*:}"; base="${rest%%:*}"; bright="${rest##*:}"
+for entry in "SuperCombo1:72:0" "SuperCombo2:84:3"; do
+  name="${entry%%:*}"; rest="${entry#*:}"; base="${rest%%:*}"; bright="${rest##*:}"
   parts=()
   k=0
   for step in 0 4 7 12; do
@@ -114,8 +114,8 @@ sox -R -n "${FMT[@]}" "$work/ad.glint.wav" synth 0.08 whitenoise gain -20 highpa
 mix "$out/AddDiamond.wav" "$work/ad.0.wav" "$(at ad.1 0.035)" "$(at ad.2 0.07)" "$work/ad.glint.wav"
 
 # Combo voice lines, spoken by eSpeak NG: brighter and a little faster as the praise grows.
-for spec in "Good:150:55" "Great:150:60" "Excellent:145:62" "Fantastic:145:66" "Legendary:135:70"; do
-  name="${spec%%:*}"; rest="${spec#*:}"; speed="${rest%%:*}"; pitch="${rest##*:}"
+for entry in "Good:150:55" "Great:150:60" "Excellent:145:62" "Fantastic:145:66" "Legendary:135:70"; do
+  name="${entry%%:*}"; rest="${entry#*:}"; speed="${rest%%:*}"; pitch="${rest##*:}"
   espeak-ng -v en-us -s "$speed" -p "$pitch" -a 180 -w "$work/$name.raw.wav" "$name!"
   sox -R "$work/$name.raw.wav" "${FMT[@]}" "$out/$name.wav" gain -6 silence 1 0.01 0.1% reverse silence 1 0.01 0.1% reverse \
     highpass 120 lowpass 6500 reverb 20 50 60 gain -n -2

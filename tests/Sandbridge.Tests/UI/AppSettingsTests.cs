@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
+using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Storage;
 using Sandbridge.UI;
 
@@ -10,7 +11,8 @@ public class AppSettingsTests
 {
     public AppSettingsTests()
     {
-        _ = TestHost.WithEmptyPreferences();
+        _ = new HeadlessHost();
+        Preferences.DeleteAll();
     }
 
     public static TheoryData<string, bool> Switches => new()

@@ -1,5 +1,6 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Audio;
+using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 
@@ -13,7 +14,8 @@ public class AudioDatabaseAssetTests
 
     public AudioDatabaseAssetTests()
     {
-        _ = TestHost.WithEmptyPreferences();
+        _ = new HeadlessHost();
+        Preferences.DeleteAll();
         using var log = new CapturingLogSink();
         database = AudioDatabase.Load() ?? throw new InvalidOperationException("no audio database");
         loadWarnings = log.Messages(LogLevel.Warning).ToList();

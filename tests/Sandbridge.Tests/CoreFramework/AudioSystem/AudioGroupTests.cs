@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 using static Sandbridge.Tests.CoreFramework.AudioSystem.AudioFixture;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
@@ -9,7 +10,9 @@ public class AudioGroupTests
 {
     private static readonly SFX[] sixMatches = [SFX.Match_sound, SFX.Match2, SFX.Match3, SFX.Match4, SFX.Match5, SFX.Match6];
 
-    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
+    private readonly HeadlessHost host = new();
+
+    public AudioGroupTests() => Preferences.DeleteAll();
 
     [Theory]
     [InlineData(-1, SFX.Match_sound)]

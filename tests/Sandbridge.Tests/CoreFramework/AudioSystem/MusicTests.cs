@@ -1,14 +1,21 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
+using Sandbridge.Engine.Storage;
 using static Sandbridge.Tests.CoreFramework.AudioSystem.AudioFixture;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class MusicTests
 {
-    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
-    private readonly AudioManager manager = Manager([Music(0, "Calm", volume: 0.8f), Music(1, "Bright", volume: 0.6f)]);
+    private readonly HeadlessHost host = new();
+    private readonly AudioManager manager;
+
+    public MusicTests()
+    {
+        Preferences.DeleteAll();
+        manager = Manager([Music(0, "Calm", volume: 0.8f), Music(1, "Bright", volume: 0.6f)]);
+    }
 
     [Fact]
     public void Music_fades_in_over_a_second_of_game_time_and_holds_while_time_is_frozen()

@@ -2,13 +2,16 @@ using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 using static Sandbridge.Tests.CoreFramework.AudioSystem.AudioFixture;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class SoundEffectTests
 {
-    private readonly HeadlessHost host = TestHost.WithEmptyPreferences();
+    private readonly HeadlessHost host = new();
+
+    public SoundEffectTests() => Preferences.DeleteAll();
 
     [Theory]
     [InlineData(1, 0f)]

@@ -1,12 +1,18 @@
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine.Audio;
+using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Tests.CoreFramework.AudioSystem;
 
 public class VolumeTests
 {
-    public VolumeTests() => _ = TestHost.WithEmptyPreferences();
+    public VolumeTests()
+    {
+        _ = new HeadlessHost();
+        Preferences.DeleteAll();
+    }
 
     [Theory]
     [InlineData(1f, 0f, 1f)]
