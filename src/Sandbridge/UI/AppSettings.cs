@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Storage;
@@ -26,9 +27,19 @@ public static class AppSettings
 
     public static bool GetDarkModeEnabled() => ReadBool(DARK_MODE_ENABLED_KEY, false);
 
-    public static void SetMusicEnabled(bool enabled) => WriteBool(MUSIC_ENABLED_KEY, enabled);
+    /// <summary>Stores the switch, then mutes or restores the music channel if there is an audio manager.</summary>
+    public static void SetMusicEnabled(bool enabled)
+    {
+        WriteBool(MUSIC_ENABLED_KEY, enabled);
+        ApplyToChannel(VolumeType.BGM, enabled);
+    }
 
-    public static void SetSfxEnabled(bool enabled) => WriteBool(SFX_ENABLED_KEY, enabled);
+    /// <summary>Stores the switch, then mutes or restores the effects channel if there is an audio manager.</summary>
+    public static void SetSfxEnabled(bool enabled)
+    {
+        WriteBool(SFX_ENABLED_KEY, enabled);
+        ApplyToChannel(VolumeType.SFX, enabled);
+    }
 
     /// <summary>Stored only: the game manager reads the switch before every vibration.</summary>
     public static void SetVibrationEnabled(bool enabled) => WriteBool(VIBRATION_ENABLED_KEY, enabled);
@@ -51,5 +62,24 @@ public static class AppSettings
     {
         Preferences.SetInt(key, value ? TRUE_INT : FALSE_INT);
         Preferences.Flush();
+    }
+
+    // A missing audio manager is not created just to set a volume.
+    private static void ApplyToChannel(VolumeType channel, bool enabled)
+    {
+        var audio = Scene.FindObjectOfType<AudioManager>();
+        if (audio == null)
+        {
+            return;
+        }
+
+        if (enabled)
+        {
+            audio.Unmute(channel, 1.0f);
+        }
+        else
+        {
+            audio.Mute(channel);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
@@ -81,5 +82,51 @@ public class AppSettingsTests
 
         Assert.True(AppSettings.GetDarkModeEnabled());
         Assert.Null(Scene.FindObjectOfType<MessageManager>(includeInactive: true));
+    }
+
+    public static TheoryData<Action<bool>, string, string> SoundSwitches => new()
+    {
+        { AppSettings.SetMusicEnabled, "BGMVolume", "SFXVolume" },
+        { AppSettings.SetSfxEnabled, "SFXVolume", "BGMVolume" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SoundSwitches))]
+    public void Sound_switches_mute_and_restore_their_own_channel(Action<bool> set, string channel, string otherChannel)
+    {
+        var mixer = AudioManager.Instance.AudioMixer!;
+        AudioManager.Instance.SetVolume(VolumeType.BGM, 0.5f);
+        AudioManager.Instance.SetVolume(VolumeType.SFX, 0.5f);
+
+        set(false);
+        Assert.True(mixer.GetFloat(channel, out var muted) && muted == -80f);
+        Assert.True(mixer.GetFloat(otherChannel, out var other) && Math.Abs(other + 6.0206f) < 1e-3f);
+
+        set(true);
+        Assert.True(mixer.GetFloat(channel, out var restored) && restored == 0f);
+    }
+
+    [Fact]
+    public void Sound_switches_without_an_audio_manager_are_stored_and_create_none()
+    {
+        AppSettings.SetMusicEnabled(false);
+        AppSettings.SetSfxEnabled(false);
+
+        Assert.False(AppSettings.GetMusicEnabled() || AppSettings.GetSfxEnabled());
+        Assert.Null(Scene.FindObjectOfType<AudioManager>(includeInactive: true));
+    }
+
+    [Theory]
+    [InlineData(false, true, -80f, 0f)]
+    [InlineData(true, false, 0f, -80f)]
+    public void A_new_audio_manager_starts_with_the_stored_switches(bool music, bool sfx, float musicDecibels, float sfxDecibels)
+    {
+        AppSettings.SetMusicEnabled(music);
+        AppSettings.SetSfxEnabled(sfx);
+
+        var mixer = AudioManager.Instance.AudioMixer!;
+
+        Assert.True(mixer.GetFloat("BGMVolume", out var bgm) && bgm == musicDecibels);
+        Assert.True(mixer.GetFloat("SFXVolume", out var effects) && effects == sfxDecibels);
     }
 }

@@ -1,0 +1,65 @@
+using Sandbridge.Engine.Audio;
+using Sandbridge.Engine.Storage;
+
+namespace Sandbridge.CoreFramework.AudioSystem;
+
+/// <summary>
+/// Every sound and group the audio manager can play. In the JSON asset a group member may be written as just
+/// its type and enum value; <see cref="Prepare"/> links such a member to the sound of the same type and value,
+/// so a group and a direct request share one instance count and one last-start time.
+/// </summary>
+public sealed class AudioDatabase
+{
+    public const string DEFAULT_PATH = "Configs/AudioDatabase";
+
+    public List<AudioConfig?> audioConfigs = [];
+    public List<AudioGroupConfig?> audioGroups = [];
+
+    /// <summary>The database at <paramref name="path"/>, prepared; null (with the loader's warning) when absent or malformed.</summary>
+    public static AudioDatabase? Load(string path = DEFAULT_PATH)
+    {
+        var database = Resources.LoadJson<AudioDatabase>(path);
+        database?.Prepare();
+        return database;
+    }
+
+    /// <summary>The first sound of <paramref name="type"/> with <paramref name="enumValue"/>, or null.</summary>
+    public AudioConfig? Find(AudioType type, int enumValue) =>
+        audioConfigs.Find(c => c != null && c.audioType == type && c.EnumValue == enumValue);
+
+    /// <summary>The first group of <paramref name="type"/> named exactly <paramref name="groupName"/>, or null.</summary>
+    public AudioGroupConfig? FindGroup(AudioType type, string groupName) =>
+        audioGroups.Find(g => g != null && g.audioType == type && string.Equals(g.groupName, groupName, StringComparison.Ordinal));
+
+    /// <summary>Links group members to the database's sounds and loads each recording not loaded yet.</summary>
+    public void Prepare()
+    {
+        audioConfigs ??= [];
+        audioGroups ??= [];
+        foreach (var group in audioGroups)
+        {
+            if (group == null)
+            {
+                continue;
+            }
+
+            group.audioSequence ??= [];
+            for (var i = 0; i < group.audioSequence.Count; i++)
+            {
+                if (group.audioSequence[i] is { } member && member.EnumValue >= 0
+                    && Find(member.audioType, member.EnumValue) is { } shared)
+                {
+                    group.audioSequence[i] = shared;
+                }
+            }
+        }
+
+        foreach (var config in audioConfigs.Concat(audioGroups.SelectMany(g => g?.audioSequence ?? [])))
+        {
+            if (config is { Clip: null })
+            {
+                config.Clip = Resources.Load<AudioClip>(config.audioClip);
+            }
+        }
+    }
+}
