@@ -52,6 +52,9 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Canvas.Reset();
+        BoxHitArea2D.Reset();
+        TextMeasurement.Reset();
         AfterReset?.Invoke();
     }
 }
