@@ -33,20 +33,20 @@ public sealed class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs
     /// </summary>
     public static I18NFontConfig? Load(string resourcePath)
     {
-        var text = I18NLoader.TextSource(resourcePath);
-        if (text == null)
-        {
-            return null;
-        }
-
         FontTableFile? file;
         try
         {
+            var text = I18NLoader.TextSource(resourcePath);
+            if (text == null)
+            {
+                return null;
+            }
+
             file = JsonSerializer.Deserialize<FontTableFile>(text);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("多语言字体配置文件无法解析：" + resourcePath + "：" + e.Message);
+            Log.Error("多语言字体配置文件无法读取：" + resourcePath + "：" + e.Message);
             return null;
         }
 
