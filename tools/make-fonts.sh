@@ -45,6 +45,7 @@ for i, font in enumerate(TTCollection(CJK).fonts):
     code = CJK_INDEX.get(font["name"].getDebugName(4))
     if code:
         path = os.path.join(tmp, code + ".otf")
+        font.recalcTimestamp = False
         font.save(path)
         sources[code] = path
 
@@ -54,7 +55,8 @@ for old in os.listdir(OUT):
         os.remove(os.path.join(OUT, old))
 
 def cut(source, unicodes, options):
-    font = TTFont(source)
+    # Keep the source's timestamp so that regenerating unchanged fonts changes no bytes.
+    font = TTFont(source, recalcTimestamp=False)
     sub = subset.Subsetter(options)
     sub.populate(unicodes=unicodes)
     sub.subset(font)
@@ -83,7 +85,10 @@ for code in NAMES:
         parts = [os.path.join(tmp, "ar-main.ttf"), os.path.join(tmp, "ar-latin.ttf")]
         font.save(parts[0])
         cut(latin, extra, options).save(parts[1])
+        stamps = (font["head"].created, font["head"].modified)
         font = merge.Merger().merge(parts)
+        font["head"].created, font["head"].modified = stamps
+        font.recalcTimestamp = False
         cmap = font.getBestCmap()
     missing = sorted(c for c in needed if ord(c) not in font.getBestCmap())
     if missing:

@@ -104,7 +104,7 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
     }
 
     /// <summary>The text with every {name} found in <paramref name="namedArgs"/> replaced; other names stay as written.</summary>
-    public string GetText(string key, IReadOnlyDictionary<string, object?>? namedArgs)
+    public string GetText<TValue>(string key, IReadOnlyDictionary<string, TValue>? namedArgs)
     {
         var text = GetText(key);
         if (namedArgs == null)

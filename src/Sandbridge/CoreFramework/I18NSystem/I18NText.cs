@@ -13,7 +13,7 @@ public sealed class I18NText : Component
     private string textKey = "";
     private bool autoUpdateFont = true;
     private string[] parameters = [];
-    private Dictionary<string, object?> namedParameters = [];
+    private readonly Dictionary<string, object?> namedParameters = [];
     private Text? text;
     private I18NManager? subscribed;
     private bool fontSubscribed;
@@ -122,7 +122,6 @@ public sealed class I18NText : Component
     protected override void Awake()
     {
         text = GetComponent<Text>();
-        namedParameters = [];
         RefreshText();
         if (autoUpdateFont)
         {

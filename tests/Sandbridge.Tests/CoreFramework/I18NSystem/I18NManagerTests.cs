@@ -93,6 +93,7 @@ public class I18NManagerTests
 
         Assert.Equal("Hi Ann, {other}", manager.GetText("hi", new Dictionary<string, object?> { ["name"] = "Ann" }));
         Assert.Equal("Hi , 3", manager.GetText("hi", new Dictionary<string, object?> { ["name"] = null, ["other"] = 3 }));
+        Assert.Equal("Hi 1, 2", manager.GetText("hi", new Dictionary<string, int> { ["name"] = 1, ["other"] = 2 }));
         Assert.Equal("absent", manager.GetText("absent", new Dictionary<string, object?> { ["name"] = "Ann" }));
     }
 
