@@ -94,6 +94,9 @@ for code in NAMES:
     if missing:
         problems.append(code + ": " + " ".join("U+%04X" % ord(c) for c in missing))
     font.save(os.path.join(OUT, name))
+    # raylib loads only the glyphs it is given and cannot list a font's characters: name them beside the font.
+    with open(os.path.join(OUT, os.path.splitext(name)[0] + ".chars.txt"), "w", encoding="utf-8") as f:
+        f.write("".join(chr(c) for c in sorted(font.getBestCmap()) if c >= 0x20) + "\n")
     entries.append({"languageCode": code, "normalFont": "Fonts/" + name, "tmpFont": "Fonts/" + name})
 
 if problems:
