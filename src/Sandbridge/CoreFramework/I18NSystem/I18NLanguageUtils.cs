@@ -55,14 +55,14 @@ public static class I18NLanguageUtils
     public static LanguageInfo DefaultLanguage { get; } = supportedLanguages[2];
 
     /// <summary>The device's locale text ("zh_CN"); an empty text means the platform could not tell. Tests replace it.</summary>
-    public static Func<string> DeviceLocale
+    public static Func<string> DeviceLocaleSource
     {
         get => deviceLocale;
         set => deviceLocale = value ?? (() => ProcessLocale.Current);
     }
 
     /// <summary>The device language as the platform reports it, consulted when the locale gives no answer. Tests replace it.</summary>
-    public static Func<SystemLanguage> DeviceSystemLanguage
+    public static Func<SystemLanguage> DeviceSystemLanguageSource
     {
         get => deviceSystemLanguage;
         set => deviceSystemLanguage = value ?? SystemLanguageOfCulture;

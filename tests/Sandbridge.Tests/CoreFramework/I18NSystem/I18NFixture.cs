@@ -13,8 +13,8 @@ internal static class I18NFixture
 
     public static void UseDevice(string locale, SystemLanguage systemLanguage = SystemLanguage.Unknown)
     {
-        I18NLanguageUtils.DeviceLocale = () => locale;
-        I18NLanguageUtils.DeviceSystemLanguage = () => systemLanguage;
+        I18NLanguageUtils.DeviceLocaleSource = () => locale;
+        I18NLanguageUtils.DeviceSystemLanguageSource = () => systemLanguage;
     }
 
     /// <summary>Starts the manager on a table and a device locale, with detection on.</summary>

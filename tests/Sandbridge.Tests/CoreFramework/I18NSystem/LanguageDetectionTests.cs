@@ -37,8 +37,8 @@ public class LanguageDetectionTests
     public void A_failing_locale_query_falls_back_to_the_device_language()
     {
         _ = new HeadlessHost();
-        I18NLanguageUtils.DeviceLocale = () => throw new InvalidOperationException("no bridge");
-        I18NLanguageUtils.DeviceSystemLanguage = () => SystemLanguage.German;
+        I18NLanguageUtils.DeviceLocaleSource = () => throw new InvalidOperationException("no bridge");
+        I18NLanguageUtils.DeviceSystemLanguageSource = () => SystemLanguage.German;
         using var log = new CapturingLogSink();
 
         Assert.Equal("de-DE", I18NLanguageUtils.DetectDeviceLanguage().LanguageCode);
