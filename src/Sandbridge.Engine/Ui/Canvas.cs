@@ -30,22 +30,7 @@ public sealed class Canvas : Component
     public bool IsRootCanvas => ParentCanvas == null;
 
     /// <summary>The nearest enabled canvas above this one.</summary>
-    public Canvas? ParentCanvas
-    {
-        get
-        {
-            for (var t = Transform.Parent; t != null; t = t.Parent)
-            {
-                var canvas = t.GameObject.GetComponent<Canvas>();
-                if (canvas != null && canvas.Enabled)
-                {
-                    return canvas;
-                }
-            }
-
-            return null;
-        }
-    }
+    public Canvas? ParentCanvas => Transform.Parent == null ? null : Of(Transform.Parent);
 
     public Canvas RootCanvas => ParentCanvas?.RootCanvas ?? this;
 
@@ -137,6 +122,21 @@ public sealed class Canvas : Component
         {
             rect.DrivingCanvas = null;
         }
+    }
+
+    /// <summary>The nearest enabled canvas on <paramref name="transform"/>'s object or above it.</summary>
+    internal static Canvas? Of(Transform transform)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            var canvas = t.GameObject.GetComponent<Canvas>();
+            if (canvas != null && canvas.Enabled)
+            {
+                return canvas;
+            }
+        }
+
+        return null;
     }
 
     internal static void Reset() => canvases.Clear();

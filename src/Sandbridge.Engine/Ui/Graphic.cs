@@ -13,22 +13,7 @@ public abstract class Graphic : Component
     public RectTransform? RectTransform => GameObject.RectTransform;
 
     /// <summary>The nearest enabled canvas above (or on) this graphic's object.</summary>
-    public Canvas? Canvas
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                var canvas = t.GameObject.GetComponent<Canvas>();
-                if (canvas != null && canvas.Enabled)
-                {
-                    return canvas;
-                }
-            }
-
-            return null;
-        }
-    }
+    public Canvas? Canvas => Canvas.Of(Transform);
 
     /// <summary>The colour as drawn: <see cref="Color"/> times a button's state tint, with the canvas groups' alpha.</summary>
     public Color EffectiveColor

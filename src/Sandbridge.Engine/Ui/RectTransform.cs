@@ -166,7 +166,7 @@ public class RectTransform : Transform
     /// <summary>The four corners in screen pixels (same order as <see cref="GetWorldCorners"/>), through the canvas camera.</summary>
     public Vector2[] GetScreenCorners()
     {
-        var camera = GameObject.GetComponentInParent<Canvas>()?.RootCanvas.EventCamera;
+        var camera = Canvas.Of(this)?.EventCamera;
         return GetWorldCorners().Select(c => RectTransformUtility.WorldToScreenPoint(camera, c)).ToArray();
     }
 

@@ -52,6 +52,13 @@ public class RectTransformLayoutTests
         stretched.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 300);
         Assert.Equal(new Vector2(-240, 0), stretched.SizeDelta);
 
+        var margins = Rect(canvas, "Margins", Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One);
+        margins.OffsetMin = new Vector2(10, 20);
+        margins.OffsetMax = new Vector2(-30, -40);
+        corners = margins.GetWorldCorners();
+        AssertNear(new Vector2(10, 20), new Vector2(corners[0].X, corners[0].Y));
+        AssertNear(new Vector2(510, 920), new Vector2(corners[2].X, corners[2].Y));
+
         // Scale turns about the pivot: the top-right corner stays, the rectangle doubles towards the bottom-left.
         corner.LocalScale = new Vector3(2, 2, 1);
         corners = corner.GetWorldCorners();

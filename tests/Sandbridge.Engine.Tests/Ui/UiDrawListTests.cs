@@ -63,7 +63,7 @@ public class UiDrawListTests
     }
 
     [Fact]
-    public void Sliced_and_aspect_kept_images_report_what_to_draw()
+    public void Sliced_filled_and_aspect_kept_images_report_what_to_draw()
     {
         _ = new HeadlessHost();
         var canvas = Canvas("Canvas");
@@ -75,6 +75,10 @@ public class UiDrawListTests
         fitted.Sprite = Sprite.Create(texture);
         fitted.PreserveAspect = true;
         fitted.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        var bar = ImageAt(canvas, "Bar", new Vector2(0, 500), new Vector2(200, 20));
+        bar.Sprite = Sprite.Create(texture);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.25f;
 
         var items = UiDrawList.Collect().Single().Items;
 
@@ -85,6 +89,10 @@ public class UiDrawListTests
         // A 2:1 picture in a square keeps its proportions, centred about the pivot.
         AssertNear(new Vector2(400, -50), items[1].Corners[0]);
         AssertNear(new Vector2(600, 50), items[1].Corners[2]);
+
+        // A quarter fill shows the left quarter of the picture over the left quarter of the bar.
+        AssertNear(new Vector2(50, 520), items[2].Corners[2]);
+        Assert.Equal(new Rect(0, 0, 10, 20), items[2].SourceRect);
     }
 
     [Fact]
