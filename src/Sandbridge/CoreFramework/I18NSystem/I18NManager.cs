@@ -124,8 +124,26 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
         }
     }
 
-    /// <summary>A looked-up text made ready for drawing in the current language (Arabic shaped and reordered).</summary>
-    public string ToDisplayText(string text) => currentLanguage is { IsRightToLeft: true } ? ArabicText.ToDisplayForm(text) : text;
+    /// <summary>
+    /// A looked-up text made ready for drawing in the current language: Arabic is shaped and reordered. Given the
+    /// label it goes to, a wrapping label's lines are broken first, in reading order, so they stack top to bottom
+    /// in that order (reordered text would wrap from its end).
+    /// </summary>
+    public string ToDisplayText(string text, Text? label = null)
+    {
+        if (currentLanguage is not { IsRightToLeft: true })
+        {
+            return text;
+        }
+
+        if (label is { WordWrap: true, RectTransform: { } rect } && rect.Rect.Width > 0f)
+        {
+            var lines = TextLayout.Layout(text, rect.Rect, label.Font, label.FontSize, label.Alignment, wrap: true, TextMeasurement.Current);
+            return string.Join('\n', lines.Select(line => ArabicText.ToDisplayForm(line.Text)));
+        }
+
+        return ArabicText.ToDisplayForm(text);
+    }
 
     public Sprite? GetImage(string imageKey)
     {

@@ -105,7 +105,7 @@ public sealed class I18NText : Component
 
         if (text != null)
         {
-            text.Content = manager.ToDisplayText(value);
+            text.Content = manager.ToDisplayText(value, text);
         }
     }
 

@@ -89,6 +89,21 @@ public class I18NTextTests
     }
 
     [Fact]
+    public void Wrapped_Arabic_lines_keep_their_reading_order_from_top_to_bottom()
+    {
+        _ = new HeadlessHost();
+        var manager = I18NFixture.Start("Key,en-US,ar-AE\nreplay,Play again,العب مرة أخرى\n");
+        manager.SetLanguage("ar-AE");
+        var (text, label) = Label("");
+        text.RectTransform!.SizeDelta = new System.Numerics.Vector2(text.FontSize * 3f, 500f);
+
+        label.SetTextKey("replay");
+
+        var expected = new[] { "العب", "مرة", "أخرى" }.Select(ArabicText.ToDisplayForm);
+        Assert.Equal(string.Join("\n", expected), text.Content);
+    }
+
+    [Fact]
     public void Labels_take_the_rich_text_font_unless_told_not_to()
     {
         _ = new HeadlessHost();
