@@ -1,9 +1,10 @@
+using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Desktop;
 
-/// <summary>Hands the command line's choices to the layers that read them from the process environment.</summary>
+/// <summary>Hands the command line's choices to the storage, logging and localisation layers.</summary>
 internal static class DesktopEnvironment
 {
     private static readonly string[] fontCandidates =
@@ -23,13 +24,17 @@ internal static class DesktopEnvironment
             Log.AddSink(fileLog);
         }
 
-        // The language bridge reads the process locale, LC_ALL first.
+        return fileLog;
+    }
+
+    /// <summary>Hands --lang to the localisation manager; call it after the host reset the engine.</summary>
+    public static void ApplyLanguage(DesktopOptions options)
+    {
+        // An unknown code is logged by the manager, and detection stays on.
         if (options.Language != null)
         {
-            Environment.SetEnvironmentVariable("LC_ALL", options.Language.Replace('-', '_'));
+            I18NManager.SetLanguageOverride(options.Language.Replace('_', '-'));
         }
-
-        return fileLog;
     }
 
     /// <summary>A system sans-serif font for the demonstration scene, or null for the built-in one.</summary>

@@ -28,5 +28,6 @@ catch (WindowUnavailableException e)
     return ExitCodes.NO_DISPLAY;
 }
 
+DesktopEnvironment.ApplyLanguage(options);
 DemoScene.Build(DesktopEnvironment.FindUiFont());
 return host.Run();

@@ -71,7 +71,12 @@ public sealed class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs
             var path = Path.Combine(Resources.RootFolder, relativePath);
             if (File.Exists(path))
             {
-                font = new Font(Path.GetFileNameWithoutExtension(relativePath), path);
+                // The characters list beside a subset lets the backend rasterise every glyph in one go.
+                var characters = Path.ChangeExtension(path, ".chars.txt");
+                font = new Font(Path.GetFileNameWithoutExtension(relativePath), path)
+                {
+                    ExtraCharacters = File.Exists(characters) ? File.ReadAllText(characters) : "",
+                };
             }
             else
             {

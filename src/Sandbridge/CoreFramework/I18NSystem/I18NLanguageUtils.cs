@@ -1,6 +1,7 @@
 using System.Globalization;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Platform;
 
 namespace Sandbridge.CoreFramework.I18NSystem;
 
@@ -38,7 +39,7 @@ public static class I18NLanguageUtils
         ["ar"] = "ar-AE",
     };
 
-    private static Func<string> deviceLocale = () => ProcessLocale.Current;
+    private static Func<string> deviceLocale = () => DeviceLocale.Current;
     private static Func<SystemLanguage> deviceSystemLanguage = SystemLanguageOfCulture;
     private static LanguageInfo? cachedDeviceLanguage;
 
@@ -46,7 +47,7 @@ public static class I18NLanguageUtils
     {
         EngineLoop.AfterReset += () =>
         {
-            deviceLocale = () => ProcessLocale.Current;
+            deviceLocale = () => DeviceLocale.Current;
             deviceSystemLanguage = SystemLanguageOfCulture;
             cachedDeviceLanguage = null;
         };
@@ -58,7 +59,7 @@ public static class I18NLanguageUtils
     public static Func<string> DeviceLocaleSource
     {
         get => deviceLocale;
-        set => deviceLocale = value ?? (() => ProcessLocale.Current);
+        set => deviceLocale = value ?? (() => DeviceLocale.Current);
     }
 
     /// <summary>The device language as the platform reports it, consulted when the locale gives no answer. Tests replace it.</summary>

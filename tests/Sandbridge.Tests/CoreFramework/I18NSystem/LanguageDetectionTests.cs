@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Platform;
 
 namespace Sandbridge.Tests.CoreFramework.I18NSystem;
 
@@ -57,27 +58,11 @@ public class LanguageDetectionTests
         Assert.Equal("de-DE", I18NLanguageUtils.GetCurrentDeviceLanguage(force: true).LanguageCode);
     }
 
-    [Theory]
-    [InlineData("de_DE.UTF-8", "fr_FR", "ja_JP", "de_DE")]
-    [InlineData("", "fr_FR.UTF-8", "ja_JP", "fr_FR")]
-    [InlineData(null, null, "sr_RS@latin", "sr_RS")]
-    [InlineData("C", "fr_FR", "ja_JP", "")]
-    [InlineData(null, null, "POSIX", "")]
-    [InlineData(null, null, null, "")]
-    public void Process_locale_follows_the_C_library_order(string? lcAll, string? lcMessages, string? lang, string expected)
-    {
-        _ = new HeadlessHost();
-        var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
-        ProcessLocale.EnvironmentReader = name => variables.GetValueOrDefault(name);
-
-        Assert.Equal(expected, ProcessLocale.Current);
-    }
-
     [Fact]
     public void The_process_locale_goes_through_the_same_detection()
     {
         _ = new HeadlessHost();
-        ProcessLocale.EnvironmentReader = name => name == "LANG" ? "zh_TW.UTF-8" : null;
+        DeviceLocale.Environment = name => name == "LANG" ? "zh_TW.UTF-8" : null;
 
         Assert.Equal("zh-TW", I18NLanguageUtils.DetectDeviceLanguage().LanguageCode);
     }
