@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.I18NSystem;
 using System.Numerics;
 using Sandbridge.Engine.Tweening;
 
@@ -35,6 +36,9 @@ internal static class DemoUi
         button.TargetGraphic = buttonImage;
         var label = AddText(buttonRect.GameObject, "Label", font, "Drop sand", 44f, Vector2.Zero, new Vector2(330f, 104f), top: false);
         label.Color = new Color(0.12f, 0.07f, 0.05f);
+
+        // The button reads "Play" in the player's language, in that language's font.
+        label.GameObject.AddComponent<I18NText>().SetTextKey("Play");
 
         var counter = AddText(bar.GameObject, "Counter", font, "drops: 0", 36f, new Vector2(-390f, 0f), new Vector2(260f, 60f), top: false);
         counter.Color = new Color(0.85f, 0.85f, 0.9f);
