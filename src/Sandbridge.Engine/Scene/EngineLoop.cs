@@ -15,6 +15,9 @@ public interface IFrameRenderer
 /// </summary>
 public static class EngineLoop
 {
+    /// <summary>Raised at the end of <see cref="ResetAll"/>, for state kept outside the engine (game singletons).</summary>
+    public static event Action? AfterReset;
+
     public static void RunFrame(float realDelta, InputFrame input, IFrameRenderer? renderer)
     {
         Input.BeginFrame(input);
@@ -49,5 +52,6 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        AfterReset?.Invoke();
     }
 }
