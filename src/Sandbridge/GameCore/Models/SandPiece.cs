@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.Models;
 
@@ -63,7 +64,7 @@ public class SandPiece
     public Vector2Int[] GetGridPositions() => shapeOffsets.Select(o => gridPosition + o).ToArray();
 
     public Vector3[] GetWorldPositions() =>
-        shapeOffsets.Select(o => worldPosition + new Vector3(o.X, o.Y, 0f)).ToArray();
+        shapeOffsets.Select(o => worldPosition + new Vector3(o.x, o.y, 0f)).ToArray();
 
     /// <summary>A copy with its own offsets array; the id is left for the owner to assign.</summary>
     public SandPiece Clone() => new(shapeType, pieceColor, (Vector2Int[])shapeOffsets.Clone())

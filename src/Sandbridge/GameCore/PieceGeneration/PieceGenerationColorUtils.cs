@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.Utils;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.PieceGeneration;
 
