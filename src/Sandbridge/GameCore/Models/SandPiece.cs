@@ -61,6 +61,59 @@ public class SandPiece
 
     public int BaseBlockCount => 4;
 
+    /// <summary>Every grain cell must be inside the grid and empty.</summary>
+    public bool CanPlaceAt(Vector2Int targetGridPos, SandGrid? grid)
+    {
+        if (grid is null)
+        {
+            return false;
+        }
+
+        foreach (var offset in shapeOffsets)
+        {
+            var cell = targetGridPos + offset;
+            if (!grid.IsValidPosition(cell) || grid.GetParticle(cell).type != ParticleType.Empty)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Writes one grain per offset, in offset order, into the current buffer; nothing when any cell is taken.</summary>
+    public bool PlaceAt(Vector2Int targetGridPos, SandGrid? grid)
+    {
+        if (grid is null || !CanPlaceAt(targetGridPos, grid))
+        {
+            return false;
+        }
+
+        foreach (var offset in shapeOffsets)
+        {
+            grid.SetParticle(targetGridPos + offset, ParticleFactory.CreateSand(pieceColor, id));
+        }
+
+        gridPosition = targetGridPos;
+        isPlaced = true;
+        return true;
+    }
+
+    /// <summary>
+    /// A drop that sticks out of the board is pushed back inside by the smallest shift; a drop that overlaps sand
+    /// inside the board is refused, and no other position is tried.
+    /// </summary>
+    public bool TryPlaceWithSmartOffset(Vector2Int targetGridPos, SandGrid? grid)
+    {
+        if (PlaceAt(targetGridPos, grid))
+        {
+            return true;
+        }
+
+        var correction = CalculateSmartOffset(targetGridPos, grid);
+        return correction != Vector2Int.Zero && PlaceAt(targetGridPos + correction, grid);
+    }
+
     public Vector2Int[] GetGridPositions() => shapeOffsets.Select(o => gridPosition + o).ToArray();
 
     public Vector3[] GetWorldPositions() =>
@@ -73,6 +126,23 @@ public class SandPiece
         GridPosition = gridPosition,
         IsPlaced = isPlaced,
     };
+
+    private Vector2Int CalculateSmartOffset(Vector2Int target, SandGrid? grid)
+    {
+        if (grid is null || shapeOffsets.Length == 0)
+        {
+            return Vector2Int.Zero;
+        }
+
+        var minX = shapeOffsets.Min(o => o.x) + target.x;
+        var maxX = shapeOffsets.Max(o => o.x) + target.x;
+        var minY = shapeOffsets.Min(o => o.y) + target.y;
+        var maxY = shapeOffsets.Max(o => o.y) + target.y;
+        var dx = minX < 0 ? -minX : maxX >= grid.Width ? grid.Width - 1 - maxX : 0;
+        var dy = minY < 0 ? -minY : maxY >= grid.Height ? grid.Height - 1 - maxY : 0;
+        var correction = new Vector2Int(dx, dy);
+        return CanPlaceAt(target + correction, grid) ? correction : Vector2Int.Zero;
+    }
 
     public override string ToString()
     {
