@@ -82,15 +82,15 @@ public sealed class SandGrid
 
     public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
 
-    public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.x, position.y);
+    public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.X, position.Y);
 
     public ParticleData GetParticle(int x, int y) => IsValidPosition(x, y) ? Current[x + (y * width)] : wall;
 
-    public ParticleData GetParticle(Vector2Int position) => GetParticle(position.x, position.y);
+    public ParticleData GetParticle(Vector2Int position) => GetParticle(position.X, position.Y);
 
     public ParticleData GetParticleNext(int x, int y) => IsValidPosition(x, y) ? Next[x + (y * width)] : wall;
 
-    public ParticleData GetParticleNext(Vector2Int position) => GetParticleNext(position.x, position.y);
+    public ParticleData GetParticleNext(Vector2Int position) => GetParticleNext(position.X, position.Y);
 
     public bool SetParticle(int x, int y, ParticleData particle)
     {
@@ -105,7 +105,7 @@ public sealed class SandGrid
         return true;
     }
 
-    public bool SetParticle(Vector2Int position, ParticleData particle) => SetParticle(position.x, position.y, particle);
+    public bool SetParticle(Vector2Int position, ParticleData particle) => SetParticle(position.X, position.Y, particle);
 
     public bool SetParticleNext(int x, int y, ParticleData particle)
     {
@@ -118,11 +118,11 @@ public sealed class SandGrid
         return true;
     }
 
-    public bool SetParticleNext(Vector2Int position, ParticleData particle) => SetParticleNext(position.x, position.y, particle);
+    public bool SetParticleNext(Vector2Int position, ParticleData particle) => SetParticleNext(position.X, position.Y, particle);
 
     public bool IsEmpty(int x, int y) => GetParticle(x, y).type == ParticleType.Empty;
 
-    public bool IsEmpty(Vector2Int position) => IsEmpty(position.x, position.y);
+    public bool IsEmpty(Vector2Int position) => IsEmpty(position.X, position.Y);
 
     public void ClearGrids()
     {

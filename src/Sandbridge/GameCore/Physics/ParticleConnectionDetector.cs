@@ -69,15 +69,15 @@ public static class ParticleConnectionDetector
         }
 
         BeginSearch(grid);
-        var count = Fill(grid, position.x + (position.y * grid.Width), out var left, out var right);
+        var count = Fill(grid, position.X + (position.Y * grid.Width), out var left, out var right);
         return new ConnectionResult(ToPositions(count, grid.Width), left, right, color);
     }
 
     public static bool HasWallOnLeft(Vector2Int position, SandGrid grid) =>
-        grid.IsValidPosition(position.x - 1, position.y) && grid.GetParticle(position.x - 1, position.y).type == ParticleType.Wall;
+        grid.IsValidPosition(position.X - 1, position.Y) && grid.GetParticle(position.X - 1, position.Y).type == ParticleType.Wall;
 
     public static bool HasWallOnRight(Vector2Int position, SandGrid grid) =>
-        grid.IsValidPosition(position.x + 1, position.y) && grid.GetParticle(position.x + 1, position.y).type == ParticleType.Wall;
+        grid.IsValidPosition(position.X + 1, position.Y) && grid.GetParticle(position.X + 1, position.Y).type == ParticleType.Wall;
 
     public static bool IsValidPosition(Vector2Int position, SandGrid grid) => grid.IsValidPosition(position);
 
@@ -131,8 +131,8 @@ public static class ParticleConnectionDetector
 
             for (var d = 0; d < directions.Length; d++)
             {
-                var nx = x + directions[d].x;
-                var ny = y + directions[d].y;
+                var nx = x + directions[d].X;
+                var ny = y + directions[d].Y;
                 if ((uint)nx >= (uint)width || (uint)ny >= (uint)height)
                 {
                     continue;

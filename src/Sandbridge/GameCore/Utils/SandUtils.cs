@@ -80,7 +80,7 @@ public static class SandUtils
 
     public static Vector2Int GetNeighborPosition(Vector2Int position, Vector2Int direction) => position + direction;
 
-    public static Vector2Int GetNeighborPosition(int x, int y, Vector2Int direction) => new(x + direction.x, y + direction.y);
+    public static Vector2Int GetNeighborPosition(int x, int y, Vector2Int direction) => new(x + direction.X, y + direction.Y);
 
     public static List<Vector2Int> GetAvailableDirections(Vector2Int position, Vector2Int[]? directions, SandGrid grid)
     {
@@ -129,16 +129,16 @@ public static class SandUtils
     public static Vector2Int GetRandomSlideDirection(Vector2Int position, SandGrid grid) =>
         GetRandomAvailableDirection(position, DiagonalDirections, grid);
 
-    public static int ManhattanDistance(Vector2Int a, Vector2Int b) => Math.Abs(a.x - b.x) + Math.Abs(a.y - b.y);
+    public static int ManhattanDistance(Vector2Int a, Vector2Int b) => Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y);
 
     public static float EuclideanDistance(Vector2Int a, Vector2Int b)
     {
-        float dx = a.x - b.x;
-        float dy = a.y - b.y;
+        float dx = a.X - b.X;
+        float dy = a.Y - b.Y;
         return MathF.Sqrt((dx * dx) + (dy * dy));
     }
 
-    public static string GetDirectionName(Vector2Int direction) => (direction.x, direction.y) switch
+    public static string GetDirectionName(Vector2Int direction) => (direction.X, direction.Y) switch
     {
         (0, -1) => "下",
         (-1, -1) => "左下",
@@ -188,16 +188,16 @@ public static class SandUtils
     }
 
     public static bool IsOnBorder(Vector2Int position, SandGrid grid) =>
-        position.x == 0 || position.y == 0 || position.x == grid.Width - 1 || position.y == grid.Height - 1;
+        position.X == 0 || position.Y == 0 || position.X == grid.Width - 1 || position.Y == grid.Height - 1;
 
     public static Vector2Int GetCenterPosition(SandGrid grid) => new(grid.Width / 2, grid.Height / 2);
 
     public static RectInt CreateRect(int x, int y, int width, int height) => new(x, y, width, height);
 
-    public static RectInt CreateCenteredRect(Vector2Int center, int size) => new(center.x - (size / 2), center.y - (size / 2), size, size);
+    public static RectInt CreateCenteredRect(Vector2Int center, int size) => new(center.X - (size / 2), center.Y - (size / 2), size, size);
 
     public static string DirectionsToString(Vector2Int[]? directions) =>
         directions == null || directions.Length == 0 ? "无方向" : string.Join(", ", directions.Select(GetDirectionName));
 
-    public static string PositionToString(Vector2Int position) => $"({position.x}, {position.y})";
+    public static string PositionToString(Vector2Int position) => $"({position.X}, {position.Y})";
 }

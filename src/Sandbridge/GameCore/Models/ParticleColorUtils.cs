@@ -1,8 +1,7 @@
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Config;
-using Sandbridge.GameCore.Models;
 
-namespace Sandbridge.GameCore.Utils;
+namespace Sandbridge.GameCore.Models;
 
 /// <summary>Names and display colours of particle colours.</summary>
 public static class ParticleColorUtils
