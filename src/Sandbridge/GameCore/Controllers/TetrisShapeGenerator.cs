@@ -3,7 +3,6 @@ using System.Numerics;
 using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.Controllers;
 
@@ -55,8 +54,8 @@ public static class TetrisShapeGenerator
         const float HALF_BLOCK = BLOCK_SIZE / 2;
         foreach (var block in blocks)
         {
-            var x0 = (int)MathF.Round(((center.X + block.x) * BLOCK_SIZE) - HALF_BLOCK, MidpointRounding.ToEven);
-            var y0 = (int)MathF.Round(((center.Y + block.y) * BLOCK_SIZE) - HALF_BLOCK, MidpointRounding.ToEven);
+            var x0 = (int)MathF.Round(((center.X + block.X) * BLOCK_SIZE) - HALF_BLOCK, MidpointRounding.ToEven);
+            var y0 = (int)MathF.Round(((center.Y + block.Y) * BLOCK_SIZE) - HALF_BLOCK, MidpointRounding.ToEven);
             for (var dx = 0; dx < BLOCK_SIZE; dx++)
             {
                 for (var dy = 0; dy < BLOCK_SIZE; dy++)
@@ -80,7 +79,7 @@ public static class TetrisShapeGenerator
 
         var center = CalculateCenterOffset(blocks);
         return blocks
-            .Select(b => new Vector2Int(RoundHalfAwayFromZero(center.X + b.x), RoundHalfAwayFromZero(center.Y + b.y)))
+            .Select(b => new Vector2Int(RoundHalfAwayFromZero(center.X + b.X), RoundHalfAwayFromZero(center.Y + b.Y)))
             .ToArray();
     }
 
@@ -138,8 +137,8 @@ public static class TetrisShapeGenerator
         var center = GetShapeCenterOffset(shapeType);
         var culture = CultureInfo.InvariantCulture;
         return TetrisShapeUtils.GetShapeName(shapeType) + " - "
-            + string.Format(culture, "基础尺寸: {0}x{1} 方块, ", baseSize.x, baseSize.y)
-            + string.Format(culture, "像素尺寸: {0}x{1} 沙粒, ", size.x, size.y)
+            + string.Format(culture, "基础尺寸: {0}x{1} 方块, ", baseSize.X, baseSize.Y)
+            + string.Format(culture, "像素尺寸: {0}x{1} 沙粒, ", size.X, size.Y)
             + string.Format(culture, "总沙粒数: {0}, ", TetrisShapeUtils.GetTotalParticleCount(shapeType))
             + string.Format(culture, "中心偏移: ({0:F2}, {1:F2})", center.X, center.Y);
     }
@@ -183,17 +182,17 @@ public static class TetrisShapeGenerator
 
     private static Vector2 CalculateCenterOffset(Vector2Int[] blocks)
     {
-        var minX = blocks.Min(b => b.x);
-        var maxX = blocks.Max(b => b.x);
-        var minY = blocks.Min(b => b.y);
-        var maxY = blocks.Max(b => b.y);
+        var minX = blocks.Min(b => b.X);
+        var maxX = blocks.Max(b => b.X);
+        var minY = blocks.Min(b => b.Y);
+        var maxY = blocks.Max(b => b.Y);
         return new Vector2(-(maxX + minX) / 2f, -(maxY + minY) / 2f);
     }
 
     private static (Vector2Int Min, Vector2Int Max) CalculateBounds(Vector2Int[] offsets) => (
-        new Vector2Int(offsets.Min(o => o.x), offsets.Min(o => o.y)),
-        new Vector2Int(offsets.Max(o => o.x), offsets.Max(o => o.y)));
+        new Vector2Int(offsets.Min(o => o.X), offsets.Min(o => o.Y)),
+        new Vector2Int(offsets.Max(o => o.X), offsets.Max(o => o.Y)));
 
     private static Vector2Int SizeOf((Vector2Int Min, Vector2Int Max) bounds) =>
-        new(bounds.Max.x - bounds.Min.x + 1, bounds.Max.y - bounds.Min.y + 1);
+        new(bounds.Max.X - bounds.Min.X + 1, bounds.Max.Y - bounds.Min.Y + 1);
 }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Sandbridge.GameCore.Controllers;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.Models;
 
@@ -117,7 +116,7 @@ public class SandPiece
     public Vector2Int[] GetGridPositions() => shapeOffsets.Select(o => gridPosition + o).ToArray();
 
     public Vector3[] GetWorldPositions() =>
-        shapeOffsets.Select(o => worldPosition + new Vector3(o.x, o.y, 0f)).ToArray();
+        shapeOffsets.Select(o => worldPosition + new Vector3(o.X, o.Y, 0f)).ToArray();
 
     /// <summary>A copy with its own offsets array; the id is left for the owner to assign.</summary>
     public SandPiece Clone() => new(shapeType, pieceColor, (Vector2Int[])shapeOffsets.Clone())
@@ -134,10 +133,10 @@ public class SandPiece
             return Vector2Int.Zero;
         }
 
-        var minX = shapeOffsets.Min(o => o.x) + target.x;
-        var maxX = shapeOffsets.Max(o => o.x) + target.x;
-        var minY = shapeOffsets.Min(o => o.y) + target.y;
-        var maxY = shapeOffsets.Max(o => o.y) + target.y;
+        var minX = shapeOffsets.Min(o => o.X) + target.X;
+        var maxX = shapeOffsets.Max(o => o.X) + target.X;
+        var minY = shapeOffsets.Min(o => o.Y) + target.Y;
+        var maxY = shapeOffsets.Max(o => o.Y) + target.Y;
         var dx = minX < 0 ? -minX : maxX >= grid.Width ? grid.Width - 1 - maxX : 0;
         var dy = minY < 0 ? -minY : maxY >= grid.Height ? grid.Height - 1 - maxY : 0;
         var correction = new Vector2Int(dx, dy);

@@ -1,7 +1,6 @@
 using Sandbridge.CoreFramework.Utils;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.PieceGeneration;
 

@@ -4,7 +4,6 @@ using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.Tests.GameCore.Controllers;
 

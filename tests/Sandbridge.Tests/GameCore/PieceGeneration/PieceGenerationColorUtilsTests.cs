@@ -1,7 +1,6 @@
 using Sandbridge.CoreFramework.Utils;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.PieceGeneration;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.Tests.GameCore.PieceGeneration;
 

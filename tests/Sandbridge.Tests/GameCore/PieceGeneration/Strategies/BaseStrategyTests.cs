@@ -5,7 +5,6 @@ using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.PieceGeneration;
 using Sandbridge.GameCore.PieceGeneration.Strategies;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.Tests.GameCore.PieceGeneration.Strategies;
 
