@@ -65,7 +65,7 @@ public sealed class UIMaskController : MonoSingleton<UIMaskController>
         }
     }
 
-    /// <summary>Counts one masked popup less; the last fades the mask out, otherwise it moves beneath the popup now in front.</summary>
+    /// <summary>Counts one masked popup less; the last fades the mask out, otherwise it moves beneath the topmost masked popup still open.</summary>
     public void Hide(float duration)
     {
         showCount = Math.Max(0, showCount - 1);
@@ -79,11 +79,13 @@ public sealed class UIMaskController : MonoSingleton<UIMaskController>
             return;
         }
 
-        var top = UIManager.Instance.GetCurrentUI();
-        if (top is { IsShowing: true, uiType: UIType.Popup, useMask: true })
+        // The topmost masked popup still open, even below an unmasked view: leaving the mask where the
+        // closing popup was would cover that popup and block it.
+        var next = UIManager.Instance.GetUIStack().FirstOrDefault(view => view is { IsShowing: true, uiType: UIType.Popup, useMask: true });
+        if (next != null)
         {
-            currentTarget = top;
-            PlaceBeneath(top);
+            currentTarget = next;
+            PlaceBeneath(next);
         }
     }
 
