@@ -3,7 +3,7 @@ using Sandbridge.CoreFramework.UISystem.Core;
 namespace Sandbridge.Tests.CoreFramework.UISystem;
 
 /// <summary>A view that records what reaches it, in order.</summary>
-internal sealed class TestView : BaseUI
+public sealed class TestView : BaseUI
 {
     public List<string> Events { get; } = [];
 

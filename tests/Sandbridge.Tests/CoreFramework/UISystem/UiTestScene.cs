@@ -9,7 +9,7 @@ using Sandbridge.Scenes;
 namespace Sandbridge.Tests.CoreFramework.UISystem;
 
 /// <summary>A headless host with the UI manager and a few small view templates.</summary>
-internal sealed class UiTestScene
+public sealed class UiTestScene
 {
     public const string FULL = "TestFullScreen";
     public const string POPUP = "TestPopup";
