@@ -1,5 +1,7 @@
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
+using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Tweening;
 
 namespace Sandbridge.Tests.CoreFramework.UISystem;
@@ -95,8 +97,7 @@ public class BaseUITests
     public void Every_button_of_a_view_plays_the_default_sound_as_well_as_its_own_handler()
     {
         var scene = new UiTestScene();
-        var sounds = 0;
-        BaseUI.DefaultButtonSfxPlayer = () => sounds++;
+        _ = AudioManager.Instance;
         PrefabRegistry.Register("UI/Panel/ButtonsFirst", () =>
         {
             var obj = new GameObject("template", ui: true);
@@ -115,6 +116,7 @@ public class BaseUITests
 
         scene.Host.Click(new(540f, 960f));
 
+        var sounds = Engine.Scene.FindObjectsOfType<AudioSource>().Count(s => s.GameObject.Name == "Audio_ButtonClickDefault");
         Assert.Equal((1, 1), (sounds, own));
         var hiddenButton = scene.Open("ButtonsFirst").GameObject.GetComponentsInChildren<Button>(includeInactive: true).Single();
         Assert.Equal(1, hiddenButton.OnClick.ListenerCount);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Tweening;
@@ -30,16 +31,8 @@ public class BaseUI : Component
     private bool hiding;
     private Action? closeRequestsWhileHiding;
 
-    static BaseUI()
-    {
-        EngineLoop.AfterReset += () => DefaultButtonSfxPlayer = null;
-    }
-
-    /// <summary>
-    /// Plays the default button sound; the audio manager registers itself here when it starts.
-    /// Without one, buttons are silent.
-    /// </summary>
-    public static Action? DefaultButtonSfxPlayer { get; set; }
+    /// <summary>The sound every button of every view plays, on top of its own handler.</summary>
+    public static SFX DefaultButtonSfx { get; set; } = SFX.ButtonClickDefault;
 
     public UiEvent OnShowComplete { get; } = new();
 
@@ -102,7 +95,8 @@ public class BaseUI : Component
 
     protected int GetMessageCount() => messageQueue.Count;
 
-    protected void PlayDefaultButtonSfx() => DefaultButtonSfxPlayer?.Invoke();
+    /// <summary>Plays <see cref="DefaultButtonSfx"/> when an audio manager exists; buttons are silent otherwise.</summary>
+    protected void PlayDefaultButtonSfx() => Scene.FindObjectOfType<AudioManager>()?.PlaySFX(DefaultButtonSfx);
 
     protected override void Awake()
     {

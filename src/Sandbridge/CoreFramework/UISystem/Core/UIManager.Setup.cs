@@ -69,6 +69,9 @@ public sealed partial class UIManager
         camera.ClearsScreen = false;
         camera.Depth = UI_CAMERA_DEPTH;
         camera.OrthographicSize = UI_CAMERA_SIZE;
+
+        // The UI camera only carries the canvases; world renderers belong to the board camera.
+        camera.CullingMask = 0;
         return camera;
     }
 
