@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
 
@@ -39,7 +40,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         window.Open(options.Title, options.Width, options.Height);
-        Audio.Open();
+        InstallAudio();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
         Graphics.Device = device;
         Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
@@ -93,7 +94,30 @@ public sealed class RaylibHost : IDisposable
     {
         device?.Dispose();
         Graphics.Reset();
+
+        // Sources may outlive the host; once the card is closed they must not reach it.
+        if (AudioEngine.Device == Audio)
+        {
+            AudioEngine.Device = new SilentAudioDevice();
+        }
+
         Audio.Dispose();
         window.Dispose();
+    }
+
+    // The engine was reset in the constructor, so the device chosen here stays for the session.
+    private void InstallAudio()
+    {
+        Audio.Open();
+        if (Audio.IsReady)
+        {
+            AudioEngine.Device = Audio;
+            Log.Info("audio: device ready");
+        }
+        else
+        {
+            AudioEngine.Device = new SilentAudioDevice();
+            Log.Info("audio: no device, running silent");
+        }
     }
 }

@@ -15,83 +15,38 @@ public sealed class SilentAudioDevice : IAudioDevice
     public int CreateVoice(AudioClip clip)
     {
         var id = nextId++;
-        voices[id] = new Voice(clip.Length);
+        voices[id] = new Voice(new VoiceClock(clip.Length));
         return id;
     }
 
     public void DestroyVoice(int voice) => voices.Remove(voice);
 
-    public void Play(int voice) => With(voice, v =>
-    {
-        v.Position = 0f;
-        v.State = VoiceState.Playing;
-    });
+    public void Play(int voice) => With(voice, v => v.Clock.Play());
 
-    public void Stop(int voice) => With(voice, v =>
-    {
-        v.Position = 0f;
-        v.State = VoiceState.Stopped;
-    });
+    public void Stop(int voice) => With(voice, v => v.Clock.Stop());
 
-    public void Pause(int voice) => With(voice, v =>
-    {
-        if (v.State == VoiceState.Playing)
-        {
-            v.State = VoiceState.Paused;
-        }
-    });
+    public void Pause(int voice) => With(voice, v => v.Clock.Pause());
 
-    public void Resume(int voice) => With(voice, v =>
-    {
-        if (v.State == VoiceState.Paused)
-        {
-            v.State = VoiceState.Playing;
-        }
-    });
+    public void Resume(int voice) => With(voice, v => v.Clock.Resume());
 
     public void SetVolume(int voice, float volume) => With(voice, v => v.Volume = volume);
 
-    public void SetPitch(int voice, float pitch) => With(voice, v => v.Pitch = pitch);
+    public void SetPitch(int voice, float pitch) => With(voice, v => v.Clock.Pitch = pitch);
 
-    public void SetLoop(int voice, bool loop) => With(voice, v => v.Loop = loop);
+    public void SetLoop(int voice, bool loop) => With(voice, v => v.Clock.Loop = loop);
 
-    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.State == VoiceState.Playing;
+    public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Clock.IsPlaying;
 
-    public float GetTime(int voice) => voices.TryGetValue(voice, out var v) ? v.Position : 0f;
+    public float GetTime(int voice) => voices.TryGetValue(voice, out var v) ? v.Clock.Position : 0f;
 
     /// <summary>The gain last given to a voice (what a real device would play it at).</summary>
     public float GetVolume(int voice) => voices.TryGetValue(voice, out var v) ? v.Volume : 0f;
 
     public void Update(float realDeltaSeconds)
     {
-        if (realDeltaSeconds <= 0f || float.IsNaN(realDeltaSeconds))
-        {
-            return;
-        }
-
         foreach (var v in voices.Values)
         {
-            if (v.State != VoiceState.Playing)
-            {
-                continue;
-            }
-
-            // A pitch at or below zero holds the position rather than playing backwards.
-            v.Position += realDeltaSeconds * Math.Max(0f, v.Pitch);
-            if (v.Position < v.Length)
-            {
-                continue;
-            }
-
-            if (v.Loop && v.Length > 0f)
-            {
-                v.Position %= v.Length;
-            }
-            else
-            {
-                v.Position = 0f;
-                v.State = VoiceState.Stopped;
-            }
+            v.Clock.Advance(realDeltaSeconds);
         }
     }
 
@@ -103,25 +58,10 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
-    private enum VoiceState
+    private sealed class Voice(VoiceClock clock)
     {
-        Stopped,
-        Playing,
-        Paused,
-    }
-
-    private sealed class Voice(float length)
-    {
-        public float Length { get; } = length;
-
-        public float Position { get; set; }
+        public VoiceClock Clock { get; } = clock;
 
         public float Volume { get; set; } = 1f;
-
-        public float Pitch { get; set; } = 1f;
-
-        public bool Loop { get; set; }
-
-        public VoiceState State { get; set; }
     }
 }

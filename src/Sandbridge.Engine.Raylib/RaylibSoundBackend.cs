@@ -1,0 +1,111 @@
+using Raylib_cs;
+using Sandbridge.Engine.Audio;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sandbridge.Engine.Raylib;
+
+/// <summary>The sound card through raylib: clips become 16-bit sounds, overlapping copies become aliases.</summary>
+internal sealed class RaylibSoundBackend : ISoundBackend
+{
+    private const int NO_SOUND = 0;
+
+    private readonly Dictionary<int, Sound> sounds = [];
+    private int nextHandle = 1;
+
+    public bool OpenDevice()
+    {
+        Rl.InitAudioDevice();
+        return Rl.IsAudioDeviceReady();
+    }
+
+    public void CloseDevice() => Rl.CloseAudioDevice();
+
+    public unsafe int Load(AudioClip clip)
+    {
+        var pcm = ToPcm16(clip.Data);
+        Sound sound;
+        fixed (short* data = pcm)
+        {
+            // raylib copies the samples, so the pinned array may go once the sound exists.
+            var wave = new Wave
+            {
+                SampleCount = (uint)clip.Samples,
+                SampleRate = (uint)clip.Frequency,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            sound = Rl.LoadSoundFromWave(wave);
+        }
+
+        return Rl.IsSoundValid(sound) ? Add(sound) : NO_SOUND;
+    }
+
+    public int Alias(int sound)
+    {
+        // An alias of an invalid sound crashes the process, so only valid sources get one.
+        if (!sounds.TryGetValue(sound, out var source) || !Rl.IsSoundValid(source))
+        {
+            return NO_SOUND;
+        }
+
+        var alias = Rl.LoadSoundAlias(source);
+        return Rl.IsSoundValid(alias) ? Add(alias) : NO_SOUND;
+    }
+
+    public void Unload(int sound)
+    {
+        if (sounds.Remove(sound, out var s))
+        {
+            Rl.UnloadSound(s);
+        }
+    }
+
+    public void UnloadAlias(int alias)
+    {
+        if (sounds.Remove(alias, out var s))
+        {
+            Rl.UnloadSoundAlias(s);
+        }
+    }
+
+    public void Play(int sound) => With(sound, Rl.PlaySound);
+
+    public void Stop(int sound) => With(sound, Rl.StopSound);
+
+    public void Pause(int sound) => With(sound, Rl.PauseSound);
+
+    public void Resume(int sound) => With(sound, Rl.ResumeSound);
+
+    public void SetVolume(int sound, float volume) => With(sound, s => Rl.SetSoundVolume(s, volume));
+
+    public void SetPitch(int sound, float pitch) => With(sound, s => Rl.SetSoundPitch(s, pitch));
+
+    /// <summary>Samples in [-1, 1] as 16-bit values; anything outside is clipped, not wrapped.</summary>
+    internal static short[] ToPcm16(ReadOnlySpan<float> samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+
+        return pcm;
+    }
+
+    private int Add(Sound sound)
+    {
+        var handle = nextHandle++;
+        sounds[handle] = sound;
+        return handle;
+    }
+
+    private void With(int sound, Action<Sound> action)
+    {
+        if (sounds.TryGetValue(sound, out var s))
+        {
+            action(s);
+        }
+    }
+}
