@@ -1,0 +1,126 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
+
+namespace Sandbridge.GameCore.Config;
+
+/// <summary>
+/// Loads the simulation record and its colour table from JSON assets under assets/Resources. The record's
+/// <c>particleColors</c> names the colour table asset by its resource path (or holds the table inline).
+/// A missing or broken asset is logged and gives null, so the simulator reports it as unset.
+/// </summary>
+public static class SandConfigAssets
+{
+    public const string SIMULATION_CONFIG_PATH = "Configs/SandSimulationConfig";
+
+    public static SandSimulationConfig? LoadSimulationConfig(string path = SIMULATION_CONFIG_PATH) =>
+        Load<SandSimulationConfig>(path);
+
+    public static StringColorDictionary? LoadColorTable(string path) => Load<StringColorDictionary>(path);
+
+    public static T? Load<T>(string path)
+        where T : class
+    {
+        var text = Resources.LoadText(path);
+        if (text == null)
+        {
+            Log.Error("配置资源不存在: " + path);
+            return null;
+        }
+
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(text, Options);
+            if (value == null)
+            {
+                Log.Error("配置资源为空: " + path);
+            }
+
+            return value;
+        }
+        catch (JsonException e)
+        {
+            Log.Error("配置资源解析失败: " + path + ", " + e.Message);
+            return null;
+        }
+    }
+
+    private static JsonSerializerOptions Options { get; } = new()
+    {
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new ColorConverter(), new ColorTableConverter() },
+    };
+
+    /// <summary>Colours as {"r", "g", "b", "a"} objects (alpha 1 when left out).</summary>
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartObject)
+            {
+                throw new JsonException("颜色必须是 {r, g, b, a} 对象");
+            }
+
+            float r = 0, g = 0, b = 0, a = 1;
+            while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
+            {
+                var name = reader.GetString();
+                reader.Read();
+                var component = reader.GetSingle();
+                switch (name?.ToLowerInvariant())
+                {
+                    case "r": r = component; break;
+                    case "g": g = component; break;
+                    case "b": b = component; break;
+                    case "a": a = component; break;
+                    default: throw new JsonException("未知的颜色分量: " + name);
+                }
+            }
+
+            return new Color(r, g, b, a);
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("r", value.R);
+            writer.WriteNumber("g", value.G);
+            writer.WriteNumber("b", value.B);
+            writer.WriteNumber("a", value.A);
+            writer.WriteEndObject();
+        }
+    }
+
+    /// <summary>A colour table given by resource path is loaded from its own asset.</summary>
+    private sealed class ColorTableConverter : JsonConverter<StringColorDictionary>
+    {
+        public override StringColorDictionary? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType == JsonTokenType.String)
+            {
+                return LoadColorTable(reader.GetString() ?? "");
+            }
+
+            var table = new StringColorDictionary();
+            using var document = JsonDocument.ParseValue(ref reader);
+            if (document.RootElement.TryGetProperty("keyValuePairs", out var pairs))
+            {
+                table.keyValuePairs = pairs.Deserialize<List<StringColorPair>>(options) ?? [];
+            }
+
+            return table;
+        }
+
+        public override void Write(Utf8JsonWriter writer, StringColorDictionary value, JsonSerializerOptions options)
+        {
+            writer.WriteStartObject();
+            writer.WritePropertyName("keyValuePairs");
+            JsonSerializer.Serialize(writer, value.keyValuePairs, options);
+            writer.WriteEndObject();
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.GameCore.Models;
+
+namespace Sandbridge.GameCore.Controllers;
+
+/// <summary>Announces "PieceLanded" when a dropped piece first rests on the floor or on another piece's sand.</summary>
+public sealed partial class SandSimulator
+{
+    private void OnPiecePlacedForLanding(SandPiece piece)
+    {
+        if (piece == null || !enablePieceLandingDetection || grid == null)
+        {
+            return;
+        }
+
+        if (PieceTouchesOtherSand(piece))
+        {
+            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, piece, GetPiecePopupPosition(piece));
+            return;
+        }
+
+        pieceLandingTrackers.Add(new PieceLandingTracker(piece.Id, piece, false));
+    }
+
+    private void CheckLandingTrackers()
+    {
+        if (pieceLandingTrackers.Count == 0)
+        {
+            return;
+        }
+
+        // Indexed, since a handler may drop another piece (and add a tracker) while this runs.
+        for (var i = 0; i < pieceLandingTrackers.Count; i++)
+        {
+            var tracker = pieceLandingTrackers[i];
+            if (tracker.landed || !PieceTouchesOtherSand(tracker.pieceRef))
+            {
+                continue;
+            }
+
+            tracker.landed = true;
+            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, tracker.pieceRef, GetPiecePopupPosition(tracker.pieceRef));
+        }
+
+        pieceLandingTrackers.RemoveAll(static t => t.landed);
+    }
+
+    /// <summary>A grain of the piece lies on the floor, or directly above a wall or another piece's sand.</summary>
+    private bool PieceTouchesOtherSand(SandPiece piece)
+    {
+        if (grid == null)
+        {
+            return false;
+        }
+
+        var cells = grid.Current;
+        var width = grid.Width;
+        var id = piece.Id;
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < grid.Height; y++)
+            {
+                ref readonly var particle = ref cells[x + (y * width)];
+                if (particle.type != ParticleType.Sand || particle.originPieceId != id)
+                {
+                    continue;
+                }
+
+                if (y == 0)
+                {
+                    return true;
+                }
+
+                ref readonly var below = ref cells[x + ((y - 1) * width)];
+                if ((below.type == ParticleType.Sand && below.originPieceId != id) || below.type == ParticleType.Wall)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Half the piece's height above its top, centred over it; where it was dropped when none of its grains are left.</summary>
+    public Vector3 GetPiecePopupPosition(SandPiece? piece)
+    {
+        if (piece == null || pixelRenderer == null || grid == null)
+        {
+            return Vector3.Zero;
+        }
+
+        int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
+        var cells = grid.Current;
+        var width = grid.Width;
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                ref readonly var particle = ref cells[x + (y * width)];
+                if (particle.type == ParticleType.Sand && particle.originPieceId == piece.Id)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                    minY = Math.Min(minY, y);
+                    maxY = Math.Max(maxY, y);
+                }
+            }
+        }
+
+        if (minX == int.MaxValue)
+        {
+            return pixelRenderer.GridToWorld(piece.GridPosition + new Vector2Int(0, 1));
+        }
+
+        var cx = (int)MathF.Round((minX + maxX) * 0.5f, MidpointRounding.ToEven);
+        var cy = (int)(maxY + ((maxY - minY) * 0.5f));
+        return pixelRenderer.GridToWorld(new Vector2Int(cx, cy));
+    }
+
+    /// <summary>A dropped piece waiting to land.</summary>
+    public sealed class PieceLandingTracker
+    {
+        public int pieceId;
+        public SandPiece pieceRef;
+        public bool landed;
+
+        public PieceLandingTracker(int pieceId, SandPiece pieceRef, bool landed)
+        {
+            this.pieceId = pieceId;
+            this.pieceRef = pieceRef;
+            this.landed = landed;
+        }
+    }
+}

@@ -1,0 +1,242 @@
+using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Config;
+
+namespace Sandbridge.GameCore.Models;
+
+/// <summary>
+/// The board: width x height cells in two buffers (cell (x, y) at index x + y * width). Reads see the current buffer;
+/// a simulation step builds the next buffer and swaps the roles. Every read outside the grid returns the wall.
+/// <para>
+/// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
+/// the movable particles and walls of each buffer, a version that changes whenever the current buffer's content may
+/// have changed, and the cells in which the two buffers may differ, so that bringing the next buffer up to date
+/// copies only those.
+/// </para>
+/// </summary>
+public sealed class SandGrid
+{
+    private const long BYTES_PER_CELL = 50;
+
+    private static readonly ParticleData wall = ParticleFactory.CreateWall();
+
+    private readonly SandSimulationConfig config;
+    private readonly ParticleData[] currentGrid;
+    private readonly ParticleData[] nextGrid;
+    private readonly int width;
+    private readonly int height;
+    private readonly int[] movableCounts = new int[2];
+    private readonly int[] wallCounts = new int[2];
+    private readonly int[] differingCells;
+    private bool useFirstBuffer = true;
+    private int differingCount;
+    private bool buffersMayDifferEverywhere;
+    private long version;
+    private long highestVersion = -1;
+    private int highestY;
+
+    public SandGrid(SandSimulationConfig simulationConfig)
+    {
+        ArgumentNullException.ThrowIfNull(simulationConfig);
+        if (!simulationConfig.IsValid())
+        {
+            throw new ArgumentException("配置参数无效", nameof(simulationConfig));
+        }
+
+        config = simulationConfig;
+        width = simulationConfig.gridWidth;
+        height = simulationConfig.gridHeight;
+        currentGrid = new ParticleData[width * height];
+        nextGrid = new ParticleData[width * height];
+        differingCells = new int[width * height];
+        ClearGrids();
+    }
+
+    public SandSimulationConfig Config => config;
+
+    public int Width => width;
+
+    public int Height => height;
+
+    /// <summary>The buffer in the current role, indexed x + y * width. Writes go through <see cref="SetParticle(int, int, ParticleData)"/>.</summary>
+    public ReadOnlySpan<ParticleData> CurrentGrid => Current;
+
+    /// <summary>The buffer in the next role, indexed x + y * width.</summary>
+    public ReadOnlySpan<ParticleData> NextGrid => Next;
+
+    /// <summary>Changes whenever the content of the current buffer may have changed (readers may cache on it).</summary>
+    public long Version => version;
+
+    /// <summary>Particles in the current buffer that are neither empty nor static.</summary>
+    public int MovableCount => movableCounts[CurrentIndex];
+
+    /// <summary>Cells of type wall stored in the current buffer (none in play: the walls are outside the grid).</summary>
+    public int StoredWallCount => wallCounts[CurrentIndex];
+
+    internal ParticleData[] Current => useFirstBuffer ? currentGrid : nextGrid;
+
+    internal ParticleData[] Next => useFirstBuffer ? nextGrid : currentGrid;
+
+    internal int CurrentIndex => useFirstBuffer ? 0 : 1;
+
+    internal int NextIndex => useFirstBuffer ? 1 : 0;
+
+    public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
+
+    public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.X, position.Y);
+
+    public ParticleData GetParticle(int x, int y) => IsValidPosition(x, y) ? Current[x + (y * width)] : wall;
+
+    public ParticleData GetParticle(Vector2Int position) => GetParticle(position.X, position.Y);
+
+    public ParticleData GetParticleNext(int x, int y) => IsValidPosition(x, y) ? Next[x + (y * width)] : wall;
+
+    public ParticleData GetParticleNext(Vector2Int position) => GetParticleNext(position.X, position.Y);
+
+    public bool SetParticle(int x, int y, ParticleData particle)
+    {
+        if (!IsValidPosition(x, y))
+        {
+            Log.Warning($"位置无效: {x}, {y}");
+            return false;
+        }
+
+        Write(CurrentIndex, x + (y * width), particle);
+        version++;
+        return true;
+    }
+
+    public bool SetParticle(Vector2Int position, ParticleData particle) => SetParticle(position.X, position.Y, particle);
+
+    public bool SetParticleNext(int x, int y, ParticleData particle)
+    {
+        if (!IsValidPosition(x, y))
+        {
+            return false;
+        }
+
+        Write(NextIndex, x + (y * width), particle);
+        return true;
+    }
+
+    public bool SetParticleNext(Vector2Int position, ParticleData particle) => SetParticleNext(position.X, position.Y, particle);
+
+    public bool IsEmpty(int x, int y) => GetParticle(x, y).type == ParticleType.Empty;
+
+    public bool IsEmpty(Vector2Int position) => IsEmpty(position.X, position.Y);
+
+    public void ClearGrids()
+    {
+        Array.Fill(currentGrid, ParticleData.Empty);
+        Array.Fill(nextGrid, ParticleData.Empty);
+        Array.Clear(movableCounts);
+        Array.Clear(wallCounts);
+        differingCount = 0;
+        buffersMayDifferEverywhere = false;
+        version++;
+    }
+
+    public void CopyCurrentToNext()
+    {
+        Array.Copy(Current, Next, Current.Length);
+        movableCounts[NextIndex] = movableCounts[CurrentIndex];
+        wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        differingCount = 0;
+        buffersMayDifferEverywhere = false;
+    }
+
+    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the cells written since the buffers last agreed.</summary>
+    internal void SyncNextWithCurrent()
+    {
+        if (buffersMayDifferEverywhere)
+        {
+            CopyCurrentToNext();
+            return;
+        }
+
+        var current = Current;
+        var next = Next;
+        for (var i = 0; i < differingCount; i++)
+        {
+            var cell = differingCells[i];
+            next[cell] = current[cell];
+        }
+
+        movableCounts[NextIndex] = movableCounts[CurrentIndex];
+        wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        differingCount = 0;
+    }
+
+    public void SwapBuffers()
+    {
+        useFirstBuffer = !useFirstBuffer;
+        if (buffersMayDifferEverywhere || differingCount > 0)
+        {
+            version++;
+        }
+    }
+
+    /// <summary>The highest row holding any non-empty cell, or 0 for an empty board.</summary>
+    public int GetHighestParticleY()
+    {
+        if (highestVersion == version)
+        {
+            return highestY;
+        }
+
+        highestY = 0;
+        var cells = Current;
+        for (var y = height - 1; y >= 0 && highestY == 0; y--)
+        {
+            var row = y * width;
+            for (var x = 0; x < width; x++)
+            {
+                if (cells[row + x].type != ParticleType.Empty)
+                {
+                    highestY = y;
+                    break;
+                }
+            }
+        }
+
+        highestVersion = version;
+        return highestY;
+    }
+
+    public long GetMemoryUsage() => (long)width * height * BYTES_PER_CELL;
+
+    public override string ToString() => $"SandGrid[{width}x{height}] - 内存使用: {GetMemoryUsage() / 1024f:F1}KB";
+
+    /// <summary>Writes one cell of buffer 0 or 1, keeping the counts and the differing cells up to date.</summary>
+    internal void Write(int buffer, int cell, in ParticleData particle)
+    {
+        var cells = buffer == (useFirstBuffer ? 0 : 1) ? Current : Next;
+        ref var old = ref cells[cell];
+        movableCounts[buffer] += (particle.CanMove ? 1 : 0) - (old.CanMove ? 1 : 0);
+        wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
+        old = particle;
+        MarkDiffering(cell);
+    }
+
+    /// <summary>Records that the buffers may differ at <paramref name="cell"/>; past the capacity every cell is copied.</summary>
+    internal void MarkDiffering(int cell)
+    {
+        if (buffersMayDifferEverywhere)
+        {
+            return;
+        }
+
+        if (differingCount == differingCells.Length)
+        {
+            buffersMayDifferEverywhere = true;
+            return;
+        }
+
+        differingCells[differingCount++] = cell;
+    }
+
+    /// <summary>For bulk writers of the next buffer that keep the counts themselves.</summary>
+    internal void AdjustNextMovableCount(int delta) => movableCounts[NextIndex] += delta;
+
+    /// <summary>The next buffer's content is about to become current with changes: readers caching on the version must look again.</summary>
+    internal void BumpVersion() => version++;
+}

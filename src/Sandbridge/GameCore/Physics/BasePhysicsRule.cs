@@ -1,0 +1,41 @@
+using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
+
+namespace Sandbridge.GameCore.Physics;
+
+public abstract class BasePhysicsRule : IPhysicsRule
+{
+    protected readonly string ruleName;
+    protected readonly int priority;
+    protected bool isEnabled = true;
+
+    protected BasePhysicsRule(string name, int priority)
+    {
+        ruleName = name;
+        this.priority = priority;
+    }
+
+    public string RuleName => ruleName;
+
+    public int Priority => priority;
+
+    public bool IsEnabled
+    {
+        get => isEnabled;
+        set => isEnabled = value;
+    }
+
+    public abstract bool CanApply(Vector2Int position, ParticleData particle, SandGrid grid, SandSimulationConfig config);
+
+    public abstract PhysicsRuleResult Apply(Vector2Int position, ParticleData particle, SandGrid grid, SandSimulationConfig config);
+
+    /// <summary>The current-buffer move test towards a neighbour.</summary>
+    protected static bool CanMoveToDirection(Vector2Int from, Vector2Int direction, SandGrid grid) =>
+        SandUtils.CanMoveTo(from, from + direction, grid);
+
+    protected string GetBaseDebugInfo(Vector2Int position, Vector2Int direction) =>
+        ruleName + ": " + SandUtils.PositionToString(position) + " -> " + SandUtils.GetDirectionName(direction);
+
+    public override string ToString() => $"{ruleName}[优先级:{priority}, 启用:{isEnabled}]";
+}

@@ -1,0 +1,68 @@
+using Sandbridge.CoreFramework.Utils;
+using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
+
+namespace Sandbridge.GameCore.PieceGeneration.Strategies;
+
+/// <summary>Within a run, the palette widens from the first three colours to five as the score grows.</summary>
+public class InLevelLimitedColorStrategy : PieceGenerationStrategyBase
+{
+    public const int SCORE_THRESHOLD = 20000;
+    public const int LOW_SCORE_THRESHOLD = 3000;
+    public const int MID_SCORE_THRESHOLD = 6000;
+    public const int HIGH_SCORE_THRESHOLD = 10000;
+    public const int VERY_HIGH_SCORE_THRESHOLD = 15000;
+    public const float LOW_SCORE_TOP3_PROBABILITY = 0.7f;
+    public const float MID_SCORE_TOP3_PROBABILITY = 0.3f;
+    public const float HIGH_SCORE_TOP4_PROBABILITY = 0.7f;
+    public const float VERY_HIGH_SCORE_TOP4_PROBABILITY = 0.3f;
+
+    public InLevelLimitedColorStrategy()
+        : base("关内限制颜色策略", 900)
+    {
+    }
+
+    public override bool ShouldApply(IGameStateProvider gameState) => gameState.CurrentScore < SCORE_THRESHOLD;
+
+    public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount)
+    {
+        var colorCount = DecideColorCount(gameState.CurrentScore);
+        var colors = PieceGenerationColorUtils.SelectDiversifiedColors(
+            PieceGenerationColorUtils.FirstGameColors(colorCount), requestedCount);
+        var pieces = PieceGenerationColorUtils.BuildPieces(colors);
+        Log.Info(InvariantText.Format(
+            "🎯 {0} - 生成 {1} 个限制在前{2}种颜色内的Piece（当前关内分数: {3}）",
+            StrategyName,
+            requestedCount,
+            colorCount,
+            gameState.CurrentScore));
+        return pieces;
+    }
+
+    /// <summary>3, 4 or 5 colours by score band; the mixed bands draw once.</summary>
+    public int DecideColorCount(int currentScore)
+    {
+        if (currentScore < LOW_SCORE_THRESHOLD)
+        {
+            return RandomUtils.NextFloat01(null) < LOW_SCORE_TOP3_PROBABILITY ? 3 : 4;
+        }
+
+        if (currentScore < MID_SCORE_THRESHOLD)
+        {
+            return RandomUtils.NextFloat01(null) < MID_SCORE_TOP3_PROBABILITY ? 3 : 4;
+        }
+
+        if (currentScore < HIGH_SCORE_THRESHOLD)
+        {
+            return 4;
+        }
+
+        if (currentScore < VERY_HIGH_SCORE_THRESHOLD)
+        {
+            return RandomUtils.NextFloat01(null) < HIGH_SCORE_TOP4_PROBABILITY ? 4 : 5;
+        }
+
+        return RandomUtils.NextFloat01(null) < VERY_HIGH_SCORE_TOP4_PROBABILITY ? 4 : 5;
+    }
+}
