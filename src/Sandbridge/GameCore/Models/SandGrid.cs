@@ -24,12 +24,13 @@ public sealed class SandGrid
     private readonly ParticleData[] nextGrid;
     private readonly int width;
     private readonly int height;
+    private readonly int maskWordsPerRow;
+    private readonly ulong[][] movableMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
-    private readonly int[] differingCells;
+    private readonly bool[] rowDiffers;
     private bool useFirstBuffer = true;
-    private int differingCount;
-    private bool buffersMayDifferEverywhere;
+    private int differingRowCount;
     private long version;
     private long highestVersion = -1;
     private int highestY;
@@ -47,7 +48,10 @@ public sealed class SandGrid
         height = simulationConfig.gridHeight;
         currentGrid = new ParticleData[width * height];
         nextGrid = new ParticleData[width * height];
-        differingCells = new int[width * height];
+        rowDiffers = new bool[height];
+        maskWordsPerRow = (width + 63) >> 6;
+        movableMasks[0] = new ulong[maskWordsPerRow * height];
+        movableMasks[1] = new ulong[maskWordsPerRow * height];
         ClearGrids();
     }
 
@@ -80,6 +84,16 @@ public sealed class SandGrid
 
     internal int NextIndex => useFirstBuffer ? 1 : 0;
 
+    /// <summary>
+    /// One bit per cell, set where the current buffer holds a movable particle: row y, column x is bit x % 64 of word
+    /// y * <see cref="MaskWordsPerRow"/> + x / 64.
+    /// </summary>
+    internal ulong[] CurrentMovableMask => movableMasks[CurrentIndex];
+
+    internal ulong[] NextMovableMask => movableMasks[NextIndex];
+
+    internal int MaskWordsPerRow => maskWordsPerRow;
+
     public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
 
     public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.X, position.Y);
@@ -100,7 +114,7 @@ public sealed class SandGrid
             return false;
         }
 
-        Write(CurrentIndex, x + (y * width), particle);
+        Write(CurrentIndex, x, y, particle);
         version++;
         return true;
     }
@@ -114,7 +128,7 @@ public sealed class SandGrid
             return false;
         }
 
-        Write(NextIndex, x + (y * width), particle);
+        Write(NextIndex, x, y, particle);
         return true;
     }
 
@@ -128,48 +142,53 @@ public sealed class SandGrid
     {
         Array.Fill(currentGrid, ParticleData.Empty);
         Array.Fill(nextGrid, ParticleData.Empty);
+        Array.Clear(movableMasks[0]);
+        Array.Clear(movableMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
-        differingCount = 0;
-        buffersMayDifferEverywhere = false;
+        ClearDifferingRows();
         version++;
     }
 
     public void CopyCurrentToNext()
     {
         Array.Copy(Current, Next, Current.Length);
+        Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        differingCount = 0;
-        buffersMayDifferEverywhere = false;
+        ClearDifferingRows();
     }
 
-    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the cells written since the buffers last agreed.</summary>
+    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the rows written since the buffers last agreed.</summary>
     internal void SyncNextWithCurrent()
     {
-        if (buffersMayDifferEverywhere)
+        if (differingRowCount == 0)
         {
-            CopyCurrentToNext();
             return;
         }
 
         var current = Current;
         var next = Next;
-        for (var i = 0; i < differingCount; i++)
+        var currentMask = CurrentMovableMask;
+        var nextMask = NextMovableMask;
+        for (var y = 0; y < height; y++)
         {
-            var cell = differingCells[i];
-            next[cell] = current[cell];
+            if (rowDiffers[y])
+            {
+                Array.Copy(current, y * width, next, y * width, width);
+                Array.Copy(currentMask, y * maskWordsPerRow, nextMask, y * maskWordsPerRow, maskWordsPerRow);
+            }
         }
 
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        differingCount = 0;
+        ClearDifferingRows();
     }
 
     public void SwapBuffers()
     {
         useFirstBuffer = !useFirstBuffer;
-        if (buffersMayDifferEverywhere || differingCount > 0)
+        if (differingRowCount > 0)
         {
             version++;
         }
@@ -206,37 +225,41 @@ public sealed class SandGrid
 
     public override string ToString() => $"SandGrid[{width}x{height}] - 内存使用: {GetMemoryUsage() / 1024f:F1}KB";
 
-    /// <summary>Writes one cell of buffer 0 or 1, keeping the counts and the differing cells up to date.</summary>
-    internal void Write(int buffer, int cell, in ParticleData particle)
+    /// <summary>Writes one cell of buffer 0 or 1, keeping the counts, the movable mask and the differing cells up to date.</summary>
+    internal void Write(int buffer, int x, int y, in ParticleData particle)
     {
-        var cells = buffer == (useFirstBuffer ? 0 : 1) ? Current : Next;
+        var cell = x + (y * width);
+        var cells = buffer == CurrentIndex ? Current : Next;
         ref var old = ref cells[cell];
-        movableCounts[buffer] += (particle.CanMove ? 1 : 0) - (old.CanMove ? 1 : 0);
+        var wasMovable = old.CanMove;
+        var isMovable = particle.CanMove;
+        if (wasMovable != isMovable)
+        {
+            movableCounts[buffer] += isMovable ? 1 : -1;
+            movableMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
+        }
+
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
         old = particle;
-        MarkDiffering(cell);
+        MarkRowDiffering(y);
     }
 
-    /// <summary>Records that the buffers may differ at <paramref name="cell"/>; past the capacity every cell is copied.</summary>
-    internal void MarkDiffering(int cell)
+    /// <summary>Records that the buffers may differ somewhere in row <paramref name="y"/>.</summary>
+    internal void MarkRowDiffering(int y)
     {
-        if (buffersMayDifferEverywhere)
+        if (!rowDiffers[y])
         {
-            return;
+            rowDiffers[y] = true;
+            differingRowCount++;
         }
-
-        if (differingCount == differingCells.Length)
-        {
-            buffersMayDifferEverywhere = true;
-            return;
-        }
-
-        differingCells[differingCount++] = cell;
     }
 
-    /// <summary>For bulk writers of the next buffer that keep the counts themselves.</summary>
-    internal void AdjustNextMovableCount(int delta) => movableCounts[NextIndex] += delta;
-
-    /// <summary>The next buffer's content is about to become current with changes: readers caching on the version must look again.</summary>
-    internal void BumpVersion() => version++;
+    private void ClearDifferingRows()
+    {
+        if (differingRowCount > 0)
+        {
+            Array.Clear(rowDiffers);
+            differingRowCount = 0;
+        }
+    }
 }
