@@ -157,6 +157,26 @@ public class SandSaveManagerTests
         Assert.True(rig.Save.HasSave());
     }
 
+    [Theory]
+    [InlineData(5, 3, 2)]
+    [InlineData(-2, 3, 0)]
+    [InlineData(1, 2, 1)]
+    [InlineData(4, 0, 0)]
+    public void The_saved_index_is_clamped_to_the_restored_queue(int savedIndex, int pieces, int restoredIndex)
+    {
+        var rig = new SaveRig();
+        var queue = string.Join(",", Enumerable.Range(1, pieces).Select(id =>
+            $"{{\"shapeType\":2,\"color\":4,\"offsets\":[{{\"x\":0,\"y\":0}}],\"id\":{id}}}"));
+        File.WriteAllText(
+            Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME),
+            $"{{\"pieceQueue\":[{queue}],\"currentIndex\":{savedIndex}}}");
+
+        rig.Restore();
+
+        Assert.Equal((pieces, restoredIndex), (rig.Pieces.Queue.Count, rig.Pieces.CurrentIndex));
+        Assert.Equal(pieces + 1, rig.Pieces.NextPieceId);
+    }
+
     [Fact]
     public void A_save_without_one_valid_piece_keeps_the_queue_in_hand()
     {
