@@ -54,6 +54,22 @@ public class SandSaveManagerTests
         Assert.StartsWith("grains 0:", next.Snapshot(), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_finished_elimination_asks_for_a_save_and_repeated_initialisation_listens_once()
+    {
+        var rig = new SaveRig();
+        rig.Restore();
+        rig.Restore();
+        Assert.Equal(1, MessageManager.Instance.GetListenerCount(GameEvents.GameFailed));
+
+        MessageManager.Instance.Broadcast(GameEvents.EliminationEffectFinished);
+        Assert.True(rig.Save.IsSavePending);
+        Assert.True(rig.Host.RunUntil(() => !rig.Save.IsSavePending, 600));
+
+        Assert.True(rig.Save.HasSave());
+        Assert.Equal(1, Count(rig, LogLevel.Info, "存档完成: "));
+    }
+
     public static TheoryData<string> UnreadableFiles => ["truncated", "random bytes", "empty", "not JSON", "not an object", "wrong top-level kind", "huge"];
 
     [Theory]
