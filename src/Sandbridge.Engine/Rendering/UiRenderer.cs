@@ -38,16 +38,17 @@ public sealed class UiRenderer : IUiRenderer
         var sprite = item.Sprite;
         if (sprite == null)
         {
-            device.DrawQuad(quad, null, new Rect(0f, 0f, 1f, 1f), item.Color, null);
+            device.DrawQuad(quad, null, new Rect(0f, 0f, 1f, 1f), item.Color, item.Material);
             return;
         }
 
         var texture = sprite.Texture;
         var source = item.SourceRect;
         var uv = new Rect(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
-        if (item.ImageType != ImageType.Sliced || item.SliceBorderPixels == Vector4.Zero)
+        if (item.Material != null || item.ImageType != ImageType.Sliced || item.SliceBorderPixels == Vector4.Zero)
         {
-            device.DrawQuad(quad, texture, uv, item.Color, null);
+            // A shaded image is one quad: its shader sees the whole picture, unsliced.
+            device.DrawQuad(quad, texture, uv, item.Color, item.Material);
             return;
         }
 

@@ -21,6 +21,9 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Shades the image through a shader (the sprite is its main texture); null draws the sprite as it is.</summary>
+    public Material? Material { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Fit the sprite inside the rectangle without distorting it (simple and filled images).</summary>

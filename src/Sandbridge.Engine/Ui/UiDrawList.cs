@@ -24,6 +24,9 @@ public sealed record UiDrawItem(Graphic Graphic, Vector2[] Corners, Color Color)
     /// <summary>The sprite to draw, or null for a plain colour quad.</summary>
     public Sprite? Sprite { get; init; }
 
+    /// <summary>The image's material, or null to draw the sprite (or colour) as it is.</summary>
+    public Material? Material { get; init; }
+
     public ImageType ImageType { get; init; }
 
     /// <summary>The part of the sprite's texture to show, in texture pixels (the fill cuts it).</summary>
@@ -95,6 +98,7 @@ public static class UiDrawList
             {
                 PixelsPerUnit = pixelsPerUnit,
                 Sprite = sprite,
+                Material = image.Material,
                 ImageType = image.Type,
                 SourceRect = source,
                 SliceBorderPixels = image.Type == ImageType.Sliced && sprite != null ? SliceBorders(sprite, drawn, pixelsPerUnit) : Vector4.Zero,
