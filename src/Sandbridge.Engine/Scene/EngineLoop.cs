@@ -52,6 +52,12 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Renderer.Reset();
+        Graphics.Reset();
+        Gui.Reset();
+        Canvas.Reset();
+        BoxHitArea2D.Reset();
+        TextMeasurement.Reset();
         AfterReset?.Invoke();
     }
 }
