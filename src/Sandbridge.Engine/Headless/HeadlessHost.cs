@@ -1,10 +1,13 @@
 using System.Numerics;
+using Sandbridge.Engine.Platform;
+using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine.Headless;
 
 /// <summary>
-/// Runs frames with no window, GPU or sound card: a fixed step per frame (1/60 s unless told),
-/// injected pointer and key events, a settable screen size. Starting one resets the engine.
+/// Runs frames with no window, GPU, sound card or browser: a fixed step per frame (1/60 s unless told),
+/// injected pointer and key events, a settable screen size. Starting one resets the engine; files go to
+/// a temporary data folder unless a data folder was configured, and web addresses are only logged.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -15,6 +18,8 @@ public sealed class HeadlessHost
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameStep = 1f / 60f)
     {
         EngineLoop.ResetAll();
+        DataPaths.UseTemporaryFolderIfUnset();
+        UrlOpener.Launcher = UrlOpener.HeadlessLauncher;
         Screen.SetSize(screenWidth, screenHeight);
         FrameStep = frameStep;
     }

@@ -24,13 +24,28 @@ public sealed class Camera : Component
     /// <summary>Viewport in normalised screen coordinates (0..1).</summary>
     public Rect Viewport { get; set; } = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Draw into this picture instead of the screen; the viewport is then taken of its size.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Bit n set: renderers on layer n are drawn. All layers by default.</summary>
+    public int CullingMask { get; set; } = -1;
+
     /// <summary>The enabled cameras, lowest depth first.</summary>
     public static IReadOnlyList<Camera> AllCameras => cameras.OrderBy(c => c.Depth).ToArray();
 
     /// <summary>The enabled camera of lowest depth, the board camera by convention.</summary>
     public static Camera? Main => cameras.Count == 0 ? null : cameras.MinBy(c => c.Depth);
 
-    public Rect PixelRect => new(Viewport.X * Screen.Width, Viewport.Y * Screen.Height, Viewport.Width * Screen.Width, Viewport.Height * Screen.Height);
+    /// <summary>The viewport in pixels of the target (the screen, or <see cref="TargetTexture"/>).</summary>
+    public Rect PixelRect
+    {
+        get
+        {
+            var width = TargetTexture?.Width ?? Screen.Width;
+            var height = TargetTexture?.Height ?? Screen.Height;
+            return new Rect(Viewport.X * width, Viewport.Y * height, Viewport.Width * width, Viewport.Height * height);
+        }
+    }
 
     public float Aspect => PixelRect.Height <= 0 ? 1f : PixelRect.Width / PixelRect.Height;
 

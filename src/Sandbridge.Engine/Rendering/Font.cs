@@ -10,6 +10,12 @@ public sealed class Font(string name, string? filePath, int baseSize = 48)
 
     public int BaseSize { get; } = baseSize;
 
+    /// <summary>
+    /// Characters to rasterise besides printable ASCII (a language's letters). The desktop backend
+    /// also adds any character it is asked to draw and reloads the font once for it.
+    /// </summary>
+    public string ExtraCharacters { get; set; } = "";
+
     /// <summary>The backend's handle once loaded.</summary>
     public object? BackendHandle { get; set; }
 

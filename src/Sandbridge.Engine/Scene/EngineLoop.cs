@@ -1,3 +1,6 @@
+using Sandbridge.Engine.Audio;
+using Sandbridge.Engine.Platform;
+using Sandbridge.Engine.Storage;
 using Sandbridge.Engine.Tweening;
 
 namespace Sandbridge.Engine;
@@ -10,7 +13,7 @@ public interface IFrameRenderer
 }
 
 /// <summary>
-/// The frame, in order: input, time, <c>Start</c> of new components, event dispatch, <c>Update</c>,
+/// The frame, in order: input, time, audio, <c>Start</c> of new components, event dispatch, <c>Update</c>,
 /// sequences, tweens, <c>LateUpdate</c>, drawing (with <c>OnGUI</c>), end-of-frame destruction.
 /// </summary>
 public static class EngineLoop
@@ -22,6 +25,7 @@ public static class EngineLoop
     {
         Input.BeginFrame(input);
         Time.Advance(realDelta);
+        AudioEngine.Tick(Time.UnscaledDeltaTime);
         Scene.RunStarts();
         EventSystem.Dispatch();
         Scene.RunUpdates();
@@ -52,6 +56,17 @@ public static class EngineLoop
         Screen.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
+        Renderer.Reset();
+        Graphics.Reset();
+        Gui.Reset();
+        Canvas.Reset();
+        BoxHitArea2D.Reset();
+        TextMeasurement.Reset();
+        AudioEngine.Reset();
+        Preferences.Reset();
+        Resources.Reset();
+        UrlOpener.Reset();
+        DeviceLocale.Reset();
         AfterReset?.Invoke();
     }
 }

@@ -16,9 +16,9 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
-    public Vector3 LocalPosition { get; set; }
+    public virtual Vector3 LocalPosition { get; set; }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public virtual Vector3 LocalScale { get; set; } = Vector3.One;
 
     /// <summary>Rotation about the z axis in degrees, counter-clockwise.</summary>
     public float LocalAngle { get; set; }

@@ -1,33 +1,289 @@
+using System.Globalization;
+using System.Text.Json;
+using Sandbridge.Engine.Logging;
+
 namespace Sandbridge.Engine.Storage;
 
-/// <summary>The key-value preference store: ints, floats and strings, flushed on every write.</summary>
+/// <summary>
+/// The key-value preference store: ints, floats and strings, each key holding one typed value, kept in one
+/// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once.
+/// The file is read on first use, or when the preferences folder changes. A file that cannot be read or
+/// parsed is renamed aside (never deleted), a warning is logged and the store starts empty.
+/// </summary>
 public static class Preferences
 {
+    public const string FILE_NAME = "preferences.json";
+    public const string CORRUPT_SUFFIX = ".corrupt";
+
+    private const string TYPE_INT = "int";
+    private const string TYPE_FLOAT = "float";
+    private const string TYPE_STRING = "string";
+
+    private static readonly object gate = new();
     private static readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
+    private static string? loadedFile;
+    private static bool writesBlocked;
+    private static bool unsaved;
+
+    /// <summary>The file the store reads and writes.</summary>
+    public static string FilePath => Path.Combine(DataPaths.Current.PreferencesFolder, FILE_NAME);
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+        TryGet(key, out var v) && v is int i ? i : defaultValue;
 
     public static float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+        TryGet(key, out var v) && v is float f ? f : defaultValue;
 
     public static string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+        TryGet(key, out var v) && v is string s ? s : defaultValue;
 
-    public static void SetInt(string key, int value) => values[key] = value;
+    public static void SetInt(string key, int value) => Set(key, value);
 
-    public static void SetFloat(string key, float value) => values[key] = value;
+    public static void SetFloat(string key, float value) => Set(key, value);
 
-    public static void SetString(string key, string value) => values[key] = value;
+    public static void SetString(string key, string value)
+    {
+        if (value == null)
+        {
+            Log.Warning($"Preferences: null string for key '{key}' ignored");
+            return;
+        }
 
-    public static bool HasKey(string key) => values.ContainsKey(key);
+        Set(key, value);
+    }
 
-    public static void DeleteKey(string key) => values.Remove(key);
+    public static bool HasKey(string key) => TryGet(key, out _);
 
-    public static void DeleteAll() => values.Clear();
+    public static void DeleteKey(string key)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (key != null && values.Remove(key))
+            {
+                Save();
+            }
+        }
+    }
 
-    /// <summary>Writes the store to its file.</summary>
+    public static void DeleteAll()
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            values.Clear();
+            Save();
+        }
+    }
+
+    /// <summary>Every setter already writes the file; this retries a write that failed.</summary>
     public static void Flush()
     {
+        lock (gate)
+        {
+            EnsureLoaded();
+            if (unsaved)
+            {
+                Save();
+            }
+        }
+    }
+
+    /// <summary>Reads the file now (hosts call this at start-up; otherwise the first access does).</summary>
+    public static void Load()
+    {
+        lock (gate)
+        {
+            ReadFile(FilePath);
+        }
+    }
+
+    /// <summary>Forgets what is in memory; the next access reads the file again.</summary>
+    internal static void Reset()
+    {
+        lock (gate)
+        {
+            values.Clear();
+            loadedFile = null;
+            writesBlocked = false;
+            unsaved = false;
+        }
+    }
+
+    private static bool TryGet(string key, out object? value)
+    {
+        lock (gate)
+        {
+            EnsureLoaded();
+            value = null;
+            return key != null && values.TryGetValue(key, out value);
+        }
+    }
+
+    private static void Set(string key, object value)
+    {
+        if (key == null)
+        {
+            Log.Warning("Preferences: null key ignored");
+            return;
+        }
+
+        lock (gate)
+        {
+            EnsureLoaded();
+            values[key] = value;
+            Save();
+        }
+    }
+
+    private static void EnsureLoaded()
+    {
+        var file = FilePath;
+        if (loadedFile != file)
+        {
+            ReadFile(file);
+        }
+    }
+
+    private static void ReadFile(string file)
+    {
+        values.Clear();
+        loadedFile = file;
+        writesBlocked = false;
+        unsaved = false;
+        if (!File.Exists(file))
+        {
+            return;
+        }
+
+        try
+        {
+            Parse(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
+        {
+            values.Clear();
+            var kept = KeepAside(file);
+            Log.Warning(kept != null
+                ? $"Preferences: cannot read {file} ({e.Message}); starting from defaults, the file was kept as {kept}"
+                : $"Preferences: cannot read {file} ({e.Message}) nor move it aside; starting from defaults, changes will not be saved this run");
+        }
+    }
+
+    private static void Parse(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        if (document.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("the file does not hold a JSON object");
+        }
+
+        foreach (var entry in document.RootElement.EnumerateObject())
+        {
+            values[entry.Name] = ParseEntry(entry);
+        }
+    }
+
+    private static object ParseEntry(JsonProperty entry)
+    {
+        var element = entry.Value;
+        if (element.ValueKind != JsonValueKind.Object
+            || !element.TryGetProperty("type", out var type)
+            || !element.TryGetProperty("value", out var value))
+        {
+            throw new FormatException($"entry '{entry.Name}' has no type and value");
+        }
+
+        return type.GetString() switch
+        {
+            TYPE_INT => value.GetInt32(),
+            TYPE_FLOAT => value.ValueKind == JsonValueKind.String
+                ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                : value.GetSingle(),
+            TYPE_STRING => value.GetString() ?? throw new FormatException($"entry '{entry.Name}' is not a string"),
+            _ => throw new FormatException($"entry '{entry.Name}' has an unknown type"),
+        };
+    }
+
+    // The unreadable file stays on disk under another name so nothing the player had is lost.
+    private static string? KeepAside(string file)
+    {
+        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var target = file + CORRUPT_SUFFIX + "-" + stamp;
+        for (var n = 2; File.Exists(target); n++)
+        {
+            target = file + CORRUPT_SUFFIX + "-" + stamp + "-" + n;
+        }
+
+        try
+        {
+            File.Move(file, target);
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy, so this run keeps its preferences in memory.
+            writesBlocked = true;
+            return null;
+        }
+    }
+
+    private static void Save()
+    {
+        if (writesBlocked || loadedFile == null)
+        {
+            unsaved = true;
+            return;
+        }
+
+        try
+        {
+            AtomicFile.WriteAllBytes(loadedFile, Serialise());
+            unsaved = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            unsaved = true;
+            Log.Warning($"Preferences: cannot write {loadedFile} ({e.Message})");
+        }
+    }
+
+    private static byte[] Serialise()
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                writer.WriteStartObject(key);
+                switch (value)
+                {
+                    case int i:
+                        writer.WriteString("type", TYPE_INT);
+                        writer.WriteNumber("value", i);
+                        break;
+                    case float f when float.IsFinite(f):
+                        writer.WriteString("type", TYPE_FLOAT);
+                        writer.WriteNumber("value", f);
+                        break;
+                    case float f:
+                        // JSON has no NaN or infinity; they are kept as text.
+                        writer.WriteString("type", TYPE_FLOAT);
+                        writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        writer.WriteString("type", TYPE_STRING);
+                        writer.WriteString("value", (string)value);
+                        break;
+                }
+
+                writer.WriteEndObject();
+            }
+
+            writer.WriteEndObject();
+        }
+
+        return buffer.ToArray();
     }
 }

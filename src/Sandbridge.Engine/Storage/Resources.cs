@@ -1,24 +1,196 @@
+using System.Text.Json;
+using Sandbridge.Engine.Audio;
+using Sandbridge.Engine.Logging;
+
 namespace Sandbridge.Engine.Storage;
 
-/// <summary>Loads built-in resources by path without extension from assets/Resources beside the executable.</summary>
+/// <summary>
+/// The built-in resource loader: files under assets/Resources beside the executable (or <see cref="RootFolder"/>),
+/// named by path without extension ("Config/LevelConfig"), and the templates of <see cref="PrefabRegistry"/>.
+/// Loaded assets are kept, so one path gives one instance (and one GPU upload) until the engine resets.
+/// A missing or undecodable resource gives null and a warning.
+/// </summary>
 public static class Resources
 {
-    private static readonly string[] textExtensions = [".json", ".txt", ".csv"];
+    private static readonly string[] textExtensions = [".json", ".txt", ".csv", ".bytes"];
+    private static readonly string[] imageExtensions = [".png"];
+    private static readonly string[] audioExtensions = [".wav", ".ogg"];
+    private static readonly string[] fontExtensions = [".ttf", ".otf"];
+    private static readonly Dictionary<Type, Func<string, object?>> loaders = [];
+    private static readonly Dictionary<(Type, string), object> cache = [];
+    private static string rootFolder = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
 
-    public static string RootFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
+    static Resources() => RegisterBuiltInLoaders();
 
-    /// <summary>The text of the resource at <paramref name="path"/> (".json", ".txt" or ".csv"), or null when absent.</summary>
-    public static string? LoadText(string path)
+    public static string DefaultRootFolder { get; } = Path.Combine(AppContext.BaseDirectory, "assets", "Resources");
+
+    /// <summary>Where resource files are looked for; changing it forgets what was loaded from the old one.</summary>
+    public static string RootFolder
     {
-        foreach (var extension in textExtensions)
+        get => rootFolder;
+        set
+        {
+            rootFolder = value;
+            cache.Clear();
+        }
+    }
+
+    /// <summary>How configuration assets are read: public fields included, members named exactly as in the record.</summary>
+    public static JsonSerializerOptions JsonOptions { get; } = new() { IncludeFields = true };
+
+    /// <summary>
+    /// The resource at <paramref name="path"/> as <typeparamref name="T"/>: <see cref="TextAsset"/>, <see cref="Texture2D"/>
+    /// and <see cref="Sprite"/> (PNG), <see cref="AudioClip"/> (WAV, OGG), <see cref="Font"/> (TTF, OTF), <see cref="Prefab"/>,
+    /// or a type given to <see cref="RegisterLoader{T}"/>. Null with a warning when absent or unreadable.
+    /// </summary>
+    public static T? Load<T>(string path)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Warning($"Resources: empty path for {typeof(T).Name}");
+            return null;
+        }
+
+        if (!loaders.TryGetValue(typeof(T), out var loader))
+        {
+            Log.Warning($"Resources: cannot load {typeof(T).Name} resources ('{path}')");
+            return null;
+        }
+
+        if (typeof(T) != typeof(Prefab) && cache.TryGetValue((typeof(T), path), out var kept))
+        {
+            return (T)kept;
+        }
+
+        var loaded = loader(path) as T;
+        if (loaded == null)
+        {
+            Log.Warning($"Resources: no {typeof(T).Name} at '{path}'");
+            return null;
+        }
+
+        if (typeof(T) != typeof(Prefab))
+        {
+            cache[(typeof(T), path)] = loaded;
+        }
+
+        return loaded;
+    }
+
+    /// <summary>The text of the resource at <paramref name="path"/>, or null when absent.</summary>
+    public static string? LoadText(string path) => FindFile(path, textExtensions) is { } file ? ReadText(file) : null;
+
+    /// <summary>A configuration record from the JSON resource at <paramref name="path"/>; null with a warning when absent or malformed.</summary>
+    public static T? LoadJson<T>(string path)
+        where T : class
+    {
+        var file = FindFile(path, [".json"]);
+        if (file == null)
+        {
+            Log.Warning($"Resources: no JSON at '{path}'");
+            return null;
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions)
+                ?? throw new JsonException("the file holds null");
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Resources: cannot read '{path}' as {typeof(T).Name} ({e.Message})");
+            return null;
+        }
+    }
+
+    /// <summary>Adds or replaces how resources of type <typeparamref name="T"/> are made from a path.</summary>
+    public static void RegisterLoader<T>(Func<string, T?> loader)
+        where T : class => loaders[typeof(T)] = loader;
+
+    /// <summary>The file for <paramref name="path"/> with the first of <paramref name="extensions"/> that exists, or null.</summary>
+    public static string? FindFile(string path, IEnumerable<string> extensions)
+    {
+        foreach (var extension in extensions)
         {
             var file = Path.Combine(RootFolder, path + extension);
             if (File.Exists(file))
             {
-                return File.ReadAllText(file);
+                return file;
             }
         }
 
         return null;
+    }
+
+    /// <summary>Forgets the loaded assets; the root folder and the loaders stay.</summary>
+    internal static void Reset() => cache.Clear();
+
+    private static void RegisterBuiltInLoaders()
+    {
+        RegisterLoader(path => FindFile(path, textExtensions) is { } file && ReadText(file) is { } text
+            ? new TextAsset(Path.GetFileName(path), text)
+            : null);
+        RegisterLoader(LoadTexture);
+        RegisterLoader(path => Load<Texture2D>(path) is { } texture ? Sprite.Create(texture) : null);
+        RegisterLoader(LoadClip);
+        RegisterLoader(path => FindFile(path, fontExtensions) is { } file ? new Font(Path.GetFileName(path), file) : null);
+        RegisterLoader(PrefabRegistry.Find);
+    }
+
+    private static Texture2D? LoadTexture(string path)
+    {
+        if (FindFile(path, imageExtensions) is not { } file || ReadBytes(file) is not { } bytes)
+        {
+            return null;
+        }
+
+        var texture = ImageEncoding.DecodePng(bytes);
+        if (texture != null)
+        {
+            texture.Name = Path.GetFileName(path);
+            texture.Apply();
+        }
+
+        return texture;
+    }
+
+    private static AudioClip? LoadClip(string path)
+    {
+        if (FindFile(path, audioExtensions) is not { } file || ReadBytes(file) is not { } bytes)
+        {
+            return null;
+        }
+
+        var name = Path.GetFileName(path);
+        try
+        {
+            return file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)
+                ? OggDecoder.Decode(name, bytes)
+                : WavDecoder.Decode(name, bytes);
+        }
+        catch (InvalidDataException e)
+        {
+            Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})");
+            return null;
+        }
+    }
+
+    private static string? ReadText(string file) => Read(file, File.ReadAllText);
+
+    private static byte[]? ReadBytes(string file) => Read(file, File.ReadAllBytes);
+
+    private static TResult? Read<TResult>(string file, Func<string, TResult> read)
+        where TResult : class
+    {
+        try
+        {
+            return read(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Resources: cannot read {file} ({e.Message})");
+            return null;
+        }
     }
 }

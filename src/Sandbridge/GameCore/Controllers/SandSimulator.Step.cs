@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Models;
@@ -12,6 +13,7 @@ namespace Sandbridge.GameCore.Controllers;
 /// </summary>
 public sealed partial class SandSimulator
 {
+    // Cells whose grain moved in this step, laid out like the grid's movable masks.
     private ulong[] movedCells = [];
     private bool anyCellMoved;
 
@@ -58,7 +60,7 @@ public sealed partial class SandSimulator
 
     private void PrepareMovedCells(SandGrid board)
     {
-        var words = ((board.Width * board.Height) + 63) >> 6;
+        var words = board.MaskWordsPerRow * board.Height;
         if (movedCells.Length != words)
         {
             movedCells = new ulong[words];
@@ -71,39 +73,24 @@ public sealed partial class SandSimulator
         anyCellMoved = false;
     }
 
-    private bool HasMoved(int cell) => (movedCells[cell >> 6] & (1UL << cell)) != 0;
-
-    private void RecordMove(SandGrid board, int cell, int target, int width)
-    {
-        movedCells[cell >> 6] |= 1UL << cell;
-        anyCellMoved = true;
-        board.MarkDiffering(cell);
-        board.MarkDiffering(target);
-        particleUpdateCount++;
-        var y = cell / width;
-        var targetY = target / width;
-        noMovingDetector.ReportParticleMovement(
-            new Vector2Int(cell - (y * width), y),
-            new Vector2Int(target - (targetY * width) - (cell - (y * width)), targetY - y));
-    }
-
     /// <summary>Scans through <see cref="IPhysicsRule.CanApply"/> and <see cref="IPhysicsRule.Apply"/>, logging each move with the debug switch on.</summary>
     private void RulePass(SandGrid board, SandSimulationConfig settings, IPhysicsRule rule)
     {
         var width = board.Width;
+        var words = board.MaskWordsPerRow;
         for (var y = 0; y < board.Height; y++)
         {
             var leftToRight = (y & 1) == 1;
             for (var step = 0; step < width; step++)
             {
                 var x = leftToRight ? step : width - 1 - step;
-                var cell = x + (y * width);
-                if (HasMoved(cell))
+                var word = (y * words) + (x >> 6);
+                if ((movedCells[word] & (1UL << x)) != 0)
                 {
                     continue;
                 }
 
-                var particle = board.Current[cell];
+                var particle = board.Current[x + (y * width)];
                 if (particle.IsEmpty || particle.isStatic)
                 {
                     continue;
@@ -124,7 +111,7 @@ public sealed partial class SandSimulator
                 board.SetParticleNext(result.targetPosition, particle);
                 board.SetParticleNext(position, ParticleData.Empty);
                 noMovingDetector.ReportParticleMovement(position, result.direction);
-                movedCells[cell >> 6] |= 1UL << cell;
+                movedCells[word] |= 1UL << x;
                 anyCellMoved = true;
                 particleUpdateCount++;
                 if (showDebugInfo)
@@ -132,6 +119,64 @@ public sealed partial class SandSimulator
                     Log.Info(result.debugInfo);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Visits the loose grains of the current buffer that have not moved yet, in the serpentine order of the scan
+    /// (rows bottom-up, odd rows left to right, even rows right to left), from <paramref name="firstRow"/> up.
+    /// The movable mask stands in for reading and skipping every empty or static cell.
+    /// </summary>
+    private void ForEachLooseGrain<TMove>(SandGrid board, int firstRow, ref TMove move)
+        where TMove : struct, IGrainMove
+    {
+        var mask = board.CurrentMovableMask;
+        var words = board.MaskWordsPerRow;
+        var moved = 0;
+        for (var y = firstRow; y < board.Height; y++)
+        {
+            var rowWord = y * words;
+            if ((y & 1) == 1)
+            {
+                for (var w = 0; w < words; w++)
+                {
+                    var bits = mask[rowWord + w] & ~movedCells[rowWord + w];
+                    while (bits != 0)
+                    {
+                        var bit = BitOperations.TrailingZeroCount(bits);
+                        bits &= bits - 1;
+                        if (move.TryMove(board, (w << 6) + bit, y))
+                        {
+                            movedCells[rowWord + w] |= 1UL << bit;
+                            moved++;
+                        }
+                    }
+                }
+            }
+            else
+            {
+                for (var w = words - 1; w >= 0; w--)
+                {
+                    var bits = mask[rowWord + w] & ~movedCells[rowWord + w];
+                    while (bits != 0)
+                    {
+                        var bit = 63 - BitOperations.LeadingZeroCount(bits);
+                        bits &= ~(1UL << bit);
+                        if (move.TryMove(board, (w << 6) + bit, y))
+                        {
+                            movedCells[rowWord + w] |= 1UL << bit;
+                            moved++;
+                        }
+                    }
+                }
+            }
+        }
+
+        if (moved > 0)
+        {
+            anyCellMoved = true;
+            particleUpdateCount += moved;
+            noMovingDetector.ReportParticleMovements(moved);
         }
     }
 
@@ -143,100 +188,99 @@ public sealed partial class SandSimulator
             return;
         }
 
-        var current = board.Current;
-        var next = board.Next;
-        var width = board.Width;
-
         // Nothing in row 0 can fall.
-        for (var y = 1; y < board.Height; y++)
-        {
-            var row = y * width;
-            var leftToRight = (y & 1) == 1;
-            var cell = leftToRight ? row : row + width - 1;
-            var stride = leftToRight ? 1 : -1;
-            for (var step = 0; step < width; step++, cell += stride)
-            {
-                ref readonly var particle = ref current[cell];
-                if (particle.isStatic || particle.type == ParticleType.Empty || HasMoved(cell))
-                {
-                    continue;
-                }
-
-                var density = particle.density;
-                var target = cell;
-                var fallen = 0;
-                while (fallen < strength && fallen < y)
-                {
-                    ref readonly var below = ref next[target - width];
-                    if (below.type != ParticleType.Empty || density < below.density)
-                    {
-                        break;
-                    }
-
-                    fallen++;
-                    target -= width;
-                }
-
-                if (fallen == 0)
-                {
-                    continue;
-                }
-
-                next[target] = particle;
-                next[cell] = ParticleData.Empty;
-                RecordMove(board, cell, target, width);
-            }
-        }
+        var move = new GravityMove(strength);
+        ForEachLooseGrain(board, 1, ref move);
     }
 
     /// <summary>Each loose grain that cannot fall moves down-left, or down-right when down-left is taken in the next buffer.</summary>
     private void SlidePass(SandGrid board)
     {
-        var current = board.Current;
-        var next = board.Next;
-        var width = board.Width;
-        for (var y = 1; y < board.Height; y++)
+        var move = default(SlideMove);
+        ForEachLooseGrain(board, 1, ref move);
+    }
+
+    private interface IGrainMove
+    {
+        /// <summary>Moves the loose grain at (x, y) of the current buffer within the next buffer, if it can.</summary>
+        bool TryMove(SandGrid board, int x, int y);
+    }
+
+    private readonly struct GravityMove(int strength) : IGrainMove
+    {
+        public bool TryMove(SandGrid board, int x, int y)
         {
-            var row = y * width;
-            var leftToRight = (y & 1) == 1;
-            var x = leftToRight ? 0 : width - 1;
-            var stride = leftToRight ? 1 : -1;
-            for (var step = 0; step < width; step++, x += stride)
+            var width = board.Width;
+            var next = board.Next;
+            var cell = x + (y * width);
+            var density = board.Current[cell].density;
+            var target = cell;
+            var fallen = 0;
+            while (fallen < strength && fallen < y)
             {
-                var cell = row + x;
-                ref readonly var particle = ref current[cell];
-                if (particle.isStatic || particle.type == ParticleType.Empty || HasMoved(cell))
+                ref readonly var below = ref next[target - width];
+                if (below.type != ParticleType.Empty || density < below.density)
                 {
-                    continue;
+                    break;
                 }
 
-                var density = particle.density;
-                var belowCell = cell - width;
-                ref readonly var below = ref next[belowCell];
-                if (below.type == ParticleType.Empty && density >= below.density)
-                {
-                    continue;
-                }
-
-                int target;
-                if (x > 0 && next[belowCell - 1].type == ParticleType.Empty && density >= next[belowCell - 1].density)
-                {
-                    target = belowCell - 1;
-                }
-                else if (x < width - 1 && next[belowCell + 1].type == ParticleType.Empty && density >= next[belowCell + 1].density)
-                {
-                    target = belowCell + 1;
-                }
-                else
-                {
-                    continue;
-                }
-
-                next[target] = particle;
-                next[cell] = ParticleData.Empty;
-                RecordMove(board, cell, target, width);
+                fallen++;
+                target -= width;
             }
+
+            if (fallen == 0)
+            {
+                return false;
+            }
+
+            MoveInNext(board, cell, x, y, target, x, y - fallen);
+            return true;
         }
+    }
+
+    private readonly struct SlideMove : IGrainMove
+    {
+        public bool TryMove(SandGrid board, int x, int y)
+        {
+            var width = board.Width;
+            var next = board.Next;
+            var cell = x + (y * width);
+            var density = board.Current[cell].density;
+            var belowCell = cell - width;
+            ref readonly var below = ref next[belowCell];
+            if (below.type == ParticleType.Empty && density >= below.density)
+            {
+                return false;
+            }
+
+            if (x > 0 && next[belowCell - 1].type == ParticleType.Empty && density >= next[belowCell - 1].density)
+            {
+                MoveInNext(board, cell, x, y, belowCell - 1, x - 1, y - 1);
+                return true;
+            }
+
+            if (x < width - 1 && next[belowCell + 1].type == ParticleType.Empty && density >= next[belowCell + 1].density)
+            {
+                MoveInNext(board, cell, x, y, belowCell + 1, x + 1, y - 1);
+                return true;
+            }
+
+            return false;
+        }
+    }
+
+    /// <summary>The grain leaves (x, y) and arrives unchanged at (targetX, targetY) in the next buffer, which keeps its counts.</summary>
+    private static void MoveInNext(SandGrid board, int cell, int x, int y, int target, int targetX, int targetY)
+    {
+        var next = board.Next;
+        next[target] = board.Current[cell];
+        next[cell] = ParticleData.Empty;
+        var mask = board.NextMovableMask;
+        var words = board.MaskWordsPerRow;
+        mask[(y * words) + (x >> 6)] &= ~(1UL << x);
+        mask[(targetY * words) + (targetX >> 6)] |= 1UL << targetX;
+        board.MarkDiffering(cell);
+        board.MarkDiffering(target);
     }
 
     private void ExecuteLogicRules(SandGrid board, SandSimulationConfig settings)
@@ -283,14 +327,18 @@ public sealed partial class SandSimulator
 
         var current = board.Current;
         var nextBuffer = board.NextIndex;
-        for (var cell = 0; cell < current.Length; cell++)
+        var width = board.Width;
+        for (var y = 0; y < board.Height; y++)
         {
-            ref readonly var particle = ref current[cell];
-            if (particle.type == ParticleType.Sand && !particle.isStatic)
+            for (var x = 0; x < width; x++)
             {
-                var frozen = particle;
-                frozen.isStatic = true;
-                board.Write(nextBuffer, cell, frozen);
+                ref readonly var particle = ref current[x + (y * width)];
+                if (particle.type == ParticleType.Sand && !particle.isStatic)
+                {
+                    var frozen = particle;
+                    frozen.isStatic = true;
+                    board.Write(nextBuffer, x, y, frozen);
+                }
             }
         }
     }

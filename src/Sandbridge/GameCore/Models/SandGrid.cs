@@ -24,6 +24,8 @@ public sealed class SandGrid
     private readonly ParticleData[] nextGrid;
     private readonly int width;
     private readonly int height;
+    private readonly int maskWordsPerRow;
+    private readonly ulong[][] movableMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
     private readonly int[] differingCells;
@@ -48,6 +50,9 @@ public sealed class SandGrid
         currentGrid = new ParticleData[width * height];
         nextGrid = new ParticleData[width * height];
         differingCells = new int[width * height];
+        maskWordsPerRow = (width + 63) >> 6;
+        movableMasks[0] = new ulong[maskWordsPerRow * height];
+        movableMasks[1] = new ulong[maskWordsPerRow * height];
         ClearGrids();
     }
 
@@ -80,6 +85,16 @@ public sealed class SandGrid
 
     internal int NextIndex => useFirstBuffer ? 1 : 0;
 
+    /// <summary>
+    /// One bit per cell, set where the current buffer holds a movable particle: row y, column x is bit x % 64 of word
+    /// y * <see cref="MaskWordsPerRow"/> + x / 64.
+    /// </summary>
+    internal ulong[] CurrentMovableMask => movableMasks[CurrentIndex];
+
+    internal ulong[] NextMovableMask => movableMasks[NextIndex];
+
+    internal int MaskWordsPerRow => maskWordsPerRow;
+
     public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
 
     public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.X, position.Y);
@@ -100,7 +115,7 @@ public sealed class SandGrid
             return false;
         }
 
-        Write(CurrentIndex, x + (y * width), particle);
+        Write(CurrentIndex, x, y, particle);
         version++;
         return true;
     }
@@ -114,7 +129,7 @@ public sealed class SandGrid
             return false;
         }
 
-        Write(NextIndex, x + (y * width), particle);
+        Write(NextIndex, x, y, particle);
         return true;
     }
 
@@ -128,6 +143,8 @@ public sealed class SandGrid
     {
         Array.Fill(currentGrid, ParticleData.Empty);
         Array.Fill(nextGrid, ParticleData.Empty);
+        Array.Clear(movableMasks[0]);
+        Array.Clear(movableMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
         differingCount = 0;
@@ -138,6 +155,7 @@ public sealed class SandGrid
     public void CopyCurrentToNext()
     {
         Array.Copy(Current, Next, Current.Length);
+        Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
         differingCount = 0;
@@ -153,6 +171,11 @@ public sealed class SandGrid
             return;
         }
 
+        if (differingCount == 0)
+        {
+            return;
+        }
+
         var current = Current;
         var next = Next;
         for (var i = 0; i < differingCount; i++)
@@ -161,6 +184,7 @@ public sealed class SandGrid
             next[cell] = current[cell];
         }
 
+        Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
         differingCount = 0;
@@ -206,12 +230,20 @@ public sealed class SandGrid
 
     public override string ToString() => $"SandGrid[{width}x{height}] - 内存使用: {GetMemoryUsage() / 1024f:F1}KB";
 
-    /// <summary>Writes one cell of buffer 0 or 1, keeping the counts and the differing cells up to date.</summary>
-    internal void Write(int buffer, int cell, in ParticleData particle)
+    /// <summary>Writes one cell of buffer 0 or 1, keeping the counts, the movable mask and the differing cells up to date.</summary>
+    internal void Write(int buffer, int x, int y, in ParticleData particle)
     {
-        var cells = buffer == (useFirstBuffer ? 0 : 1) ? Current : Next;
+        var cell = x + (y * width);
+        var cells = buffer == CurrentIndex ? Current : Next;
         ref var old = ref cells[cell];
-        movableCounts[buffer] += (particle.CanMove ? 1 : 0) - (old.CanMove ? 1 : 0);
+        var wasMovable = old.CanMove;
+        var isMovable = particle.CanMove;
+        if (wasMovable != isMovable)
+        {
+            movableCounts[buffer] += isMovable ? 1 : -1;
+            movableMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
+        }
+
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
         old = particle;
         MarkDiffering(cell);
@@ -233,10 +265,4 @@ public sealed class SandGrid
 
         differingCells[differingCount++] = cell;
     }
-
-    /// <summary>For bulk writers of the next buffer that keep the counts themselves.</summary>
-    internal void AdjustNextMovableCount(int delta) => movableCounts[NextIndex] += delta;
-
-    /// <summary>The next buffer's content is about to become current with changes: readers caching on the version must look again.</summary>
-    internal void BumpVersion() => version++;
 }

@@ -23,6 +23,16 @@ public sealed class NoMovingStateDetector
         movementEventsThisFrame++;
     }
 
+    /// <summary>The same as <paramref name="count"/> calls of <see cref="ReportParticleMovement"/>, for the simulator's bulk passes.</summary>
+    internal void ReportParticleMovements(int count)
+    {
+        if (count > 0)
+        {
+            hasParticleMovedThisFrame = true;
+            movementEventsThisFrame += count;
+        }
+    }
+
     /// <summary>Advances the count, so it is asked exactly once per step.</summary>
     public bool IsGridNoMoving()
     {

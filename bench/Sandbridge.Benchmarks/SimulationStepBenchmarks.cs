@@ -1,0 +1,120 @@
+using BenchmarkDotNet.Attributes;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Headless;
+using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Physics;
+
+namespace Sandbridge.Benchmarks;
+
+/// <summary>
+/// One simulation step on falling and on resting boards, and a bridge search on a full board, against copying 1 MiB.
+/// The falling boards are refilled before every iteration so that each measured step moves grains.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(24, 1)]
+public class SimulationStepBenchmarks
+{
+    private readonly byte[] copySource = new byte[1 << 20];
+    private readonly byte[] copyTarget = new byte[1 << 20];
+    private SandSimulator active75 = null!;
+    private SandSimulator active200 = null!;
+    private SandSimulator still75 = null!;
+    private SandSimulator still200 = null!;
+    private SandGrid bridgeBoard = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _ = new HeadlessHost();
+        Log.StandardErrorEnabled = false;
+        active75 = CreateSimulator(75);
+        active200 = CreateSimulator(200);
+        still75 = CreateSimulator(75);
+        still200 = CreateSimulator(200);
+        FillResting(still75);
+        FillResting(still200);
+
+        var random = new Random(3);
+        bridgeBoard = CreateSimulator(200).Grid!;
+        for (var y = 0; y < 200; y++)
+        {
+            for (var x = 0; x < 200; x++)
+            {
+                bridgeBoard.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), -1));
+            }
+        }
+    }
+
+    [IterationSetup(Targets = [nameof(Active75), nameof(Active200)])]
+    public void RefillFallingSand()
+    {
+        FillFalling(active75);
+        FillFalling(active200);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void ReferenceCopy1MiB() => Buffer.BlockCopy(copySource, 0, copyTarget, 0, copySource.Length);
+
+    [Benchmark]
+    public void Active75() => active75.UpdateSimulation();
+
+    [Benchmark]
+    public void Active200() => active200.UpdateSimulation();
+
+    [Benchmark]
+    public void Still75() => still75.UpdateSimulation();
+
+    [Benchmark]
+    public void Still200() => still200.UpdateSimulation();
+
+    [Benchmark]
+    public int BridgeSearch200() => ParticleConnectionDetector.DetectEliminatableGroups(bridgeBoard).Count;
+
+    private static SandSimulator CreateSimulator(int size)
+    {
+        var simulator = new GameObject("SandGameCore").AddComponent<SandSimulator>();
+        simulator.autoStart = false;
+        simulator.config = new SandSimulationConfig { gridWidth = size, gridHeight = size };
+        simulator.InitializeSimulation();
+        return simulator;
+    }
+
+    /// <summary>Half of the cells of the lower half hold loose sand, so the grains keep falling for dozens of steps.</summary>
+    private static void FillFalling(SandSimulator simulator)
+    {
+        var grid = simulator.Grid!;
+        simulator.ResetSimulation();
+        var random = new Random(1);
+        for (var y = 0; y < grid.Height / 2; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                if (random.Next(2) == 0)
+                {
+                    grid.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), -1));
+                }
+            }
+        }
+    }
+
+    /// <summary>Two thirds of the board in vertical stripes of the seven colours (no bridge), settled and frozen.</summary>
+    private static void FillResting(SandSimulator simulator)
+    {
+        var grid = simulator.Grid!;
+        for (var y = 0; y < grid.Height * 2 / 3; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                grid.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)(1 + (x / 3 % 7)), -1));
+            }
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            simulator.UpdateSimulation();
+        }
+    }
+}

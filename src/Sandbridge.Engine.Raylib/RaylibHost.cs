@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Sandbridge.Engine.Logging;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sandbridge.Engine.Raylib;
+
+/// <summary>How the desktop host runs.</summary>
+/// <param name="ScreenshotPath">When set, save the window as this PNG after <paramref name="ScreenshotFrames"/> frames and stop.</param>
+public sealed record RaylibHostOptions(
+    string Title = "Sandbridge",
+    int Width = RaylibWindow.DEFAULT_WIDTH,
+    int Height = RaylibWindow.DEFAULT_HEIGHT,
+    string? ScreenshotPath = null,
+    int ScreenshotFrames = 1);
+
+/// <summary>
+/// The desktop host: a window, the GPU device, the sound card, and the engine loop driven by the
+/// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>.
+/// </summary>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibHostOptions options;
+    private readonly RaylibWindow window = new();
+    private readonly RaylibInput input = new();
+    private RaylibGraphicsDevice? device;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+        EngineLoop.ResetAll();
+    }
+
+    public RaylibAudioDevice Audio { get; } = new();
+
+    /// <summary>The frame renderer: world cameras, the UI canvases, then the overlay.</summary>
+    public FrameRenderer? Renderer { get; private set; }
+
+    /// <summary>Opens the window and the devices; throws <see cref="WindowUnavailableException"/> without a display.</summary>
+    public void Open()
+    {
+        window.Open(options.Title, options.Width, options.Height);
+        Audio.Open();
+        device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
+        Graphics.Device = device;
+        Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
+        TextMeasurement.Current = new RaylibTextMeasurer(device);
+        Screen.SetSize(window.Width, window.Height);
+    }
+
+    /// <summary>Runs frames until the window closes, or until the screenshot is taken. Returns the exit code.</summary>
+    public int Run()
+    {
+        if (Renderer == null)
+        {
+            throw new InvalidOperationException("Open the host before running it");
+        }
+
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed;
+        var frames = 0;
+        while (!window.ShouldClose)
+        {
+            var now = clock.Elapsed;
+            var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
+            last = now;
+            window.HandleKeys();
+            Screen.SetSize(window.Width, window.Height);
+            Rl.BeginDrawing();
+            EngineLoop.RunFrame(delta, input.Poll(), Renderer);
+            frames++;
+            if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
+            {
+                var saved = RaylibScreenshot.Save(options.ScreenshotPath);
+                Rl.EndDrawing();
+                return saved ? 0 : 1;
+            }
+
+            Rl.EndDrawing();
+        }
+
+        Log.Info("Window closed");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        device?.Dispose();
+        Graphics.Reset();
+        Audio.Dispose();
+        window.Dispose();
+    }
+}

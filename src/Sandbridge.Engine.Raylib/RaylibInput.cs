@@ -1,0 +1,69 @@
+using System.Numerics;
+using KeyboardKey = Raylib_cs.KeyboardKey;
+using MouseButton = Raylib_cs.MouseButton;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sandbridge.Engine.Raylib;
+
+/// <summary>Reads the mouse and keyboard into the engine's input frame (bottom-left origin, y up).</summary>
+public sealed class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] keyMap = BuildKeyMap();
+
+    /// <summary>The engine position of a window position (top-left origin, y down) in a window <paramref name="height"/> high.</summary>
+    public static Vector2 ToEnginePosition(Vector2 window, int height) => new(window.X, height - window.Y);
+
+    public InputFrame Poll()
+    {
+        var position = ToEnginePosition(Rl.GetMousePosition(), Rl.GetScreenHeight());
+        var held = Rl.IsMouseButtonDown(MouseButton.Left);
+        var pressed = new List<Key>();
+        var down = new List<Key>();
+        foreach (var (key, raylib) in keyMap)
+        {
+            if (Rl.IsKeyPressed(raylib))
+            {
+                pressed.Add(key);
+            }
+
+            if (Rl.IsKeyDown(raylib))
+            {
+                down.Add(key);
+            }
+        }
+
+        return new InputFrame(position, held, pressed, down);
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
+        }
+
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        map.AddRange(
+        [
+            (Key.Escape, KeyboardKey.Escape), (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter),
+            (Key.Backspace, KeyboardKey.Backspace), (Key.Tab, KeyboardKey.Tab),
+            (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right), (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash),
+        ]);
+        return [.. map];
+    }
+}

@@ -1,0 +1,74 @@
+using Sandbridge.Engine.Logging;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using Rl = Raylib_cs.Raylib;
+
+namespace Sandbridge.Engine.Raylib;
+
+/// <summary>Thrown when no window can be opened (no display, no OpenGL 3.3).</summary>
+public sealed class WindowUnavailableException(string message) : Exception(message);
+
+/// <summary>
+/// The desktop window: resizable, portrait by default, high-DPI aware, 60 frames a second.
+/// Esc does not close it (the game uses the key); F11 switches fullscreen.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const int DEFAULT_WIDTH = 540;
+    public const int DEFAULT_HEIGHT = 960;
+    private const int MINIMUM_WIDTH = 270;
+    private const int MINIMUM_HEIGHT = 480;
+
+    public bool IsOpen { get; private set; }
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    public bool ShouldClose => Rl.WindowShouldClose();
+
+    /// <summary>Whether an X display is reachable; raylib can crash instead of failing without one.</summary>
+    public static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrWhiteSpace(environment("DISPLAY"));
+
+    public void Open(string title, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT, int frameRate = 60)
+    {
+        if (!HasDisplay(Environment.GetEnvironmentVariable))
+        {
+            throw new WindowUnavailableException(
+                "No display: DISPLAY is not set. Run Sandbridge on an X11 desktop (Wayland through XWayland), or under Xvfb with xvfb-run.");
+        }
+
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new WindowUnavailableException("The window could not be created: an OpenGL 3.3 driver (Mesa) is needed.");
+        }
+
+        IsOpen = true;
+        Rl.SetWindowMinSize(MINIMUM_WIDTH, MINIMUM_HEIGHT);
+        Rl.SetTargetFPS(frameRate);
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        Log.Info($"Window {Width}x{Height} (render {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()})");
+    }
+
+    /// <summary>Handles the window's own keys; call once a frame.</summary>
+    public void HandleKeys()
+    {
+        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        {
+            // Borderless keeps the desktop resolution, so switching is instant and changes no video mode.
+            Rl.ToggleBorderlessWindowed();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (IsOpen)
+        {
+            Rl.CloseWindow();
+            IsOpen = false;
+        }
+    }
+}

@@ -1,0 +1,285 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Sandbridge.Engine.Storage;
+
+/// <summary>Reads non-interlaced PNGs of every colour type; throws InvalidDataException for anything else.</summary>
+internal static class PngDecoder
+{
+    private const int MAXIMUM_SIDE = 16384;
+
+    // Guards the buffers a hostile header could ask for.
+    private const long MAXIMUM_IMAGE_BYTES = 1L << 28;
+
+    private enum ColourType
+    {
+        Grey = 0,
+        Rgb = 2,
+        Palette = 3,
+        GreyAlpha = 4,
+        Rgba = 6,
+    }
+
+    public static Texture2D Decode(byte[] bytes)
+    {
+        if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(PngChunks.Signature))
+        {
+            throw new InvalidDataException("not a PNG file");
+        }
+
+        int width = 0, height = 0, bitDepth = 0;
+        var colourType = ColourType.Rgba;
+        byte[]? palette = null;
+        byte[]? transparency = null;
+        var imageData = new MemoryStream();
+        var seenHeader = false;
+        var offset = 8;
+        while (true)
+        {
+            if (offset + 12 > bytes.Length)
+            {
+                throw new InvalidDataException("the file ends before its last chunk");
+            }
+
+            var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(offset));
+            var type = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset + 4));
+            if (length < 0 || offset + 12L + length > bytes.Length)
+            {
+                throw new InvalidDataException("a chunk runs past the end of the file");
+            }
+
+            var data = bytes.AsSpan(offset + 8, length);
+            var storedCrc = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset + 8 + length));
+            if ((PngChunks.Crc(bytes.AsSpan(offset + 4, length + 4)) ^ 0xFFFFFFFFu) != storedCrc)
+            {
+                throw new InvalidDataException("a chunk's checksum does not match");
+            }
+
+            offset += 12 + length;
+            switch (type)
+            {
+                case PngChunks.IHDR:
+                    if (length != 13)
+                    {
+                        throw new InvalidDataException("bad header");
+                    }
+
+                    width = BinaryPrimitives.ReadInt32BigEndian(data);
+                    height = BinaryPrimitives.ReadInt32BigEndian(data[4..]);
+                    bitDepth = data[8];
+                    colourType = (ColourType)data[9];
+                    if (data[10] != 0 || data[11] != 0)
+                    {
+                        throw new InvalidDataException("unknown compression or filter method");
+                    }
+
+                    if (data[12] != 0)
+                    {
+                        throw new InvalidDataException("interlaced images are not supported");
+                    }
+
+                    ValidateHeader(width, height, bitDepth, colourType);
+                    seenHeader = true;
+                    break;
+                case PngChunks.PLTE:
+                    palette = data.ToArray();
+                    break;
+                case PngChunks.TRNS:
+                    transparency = data.ToArray();
+                    break;
+                case PngChunks.IDAT:
+                    imageData.Write(data);
+                    break;
+                case PngChunks.IEND:
+                    if (!seenHeader)
+                    {
+                        throw new InvalidDataException("no header");
+                    }
+
+                    return BuildTexture(Inflate(imageData, width, height, bitDepth, colourType), width, height, bitDepth, colourType, palette, transparency);
+                default:
+                    if (!seenHeader)
+                    {
+                        throw new InvalidDataException("the header is not the first chunk");
+                    }
+
+                    break;
+            }
+        }
+    }
+
+    internal static int Paeth(int a, int b, int c)
+    {
+        var p = a + b - c;
+        var pa = Math.Abs(p - a);
+        var pb = Math.Abs(p - b);
+        var pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    private static int Channels(ColourType type) => type switch
+    {
+        ColourType.Grey or ColourType.Palette => 1,
+        ColourType.GreyAlpha => 2,
+        ColourType.Rgb => 3,
+        _ => 4,
+    };
+
+    private static void ValidateHeader(int width, int height, int bitDepth, ColourType colourType)
+    {
+        if (width <= 0 || height <= 0 || width > MAXIMUM_SIDE || height > MAXIMUM_SIDE)
+        {
+            throw new InvalidDataException($"unsupported size {width}x{height}");
+        }
+
+        var valid = colourType switch
+        {
+            ColourType.Grey => bitDepth is 1 or 2 or 4 or 8 or 16,
+            ColourType.Palette => bitDepth is 1 or 2 or 4 or 8,
+            ColourType.Rgb or ColourType.GreyAlpha or ColourType.Rgba => bitDepth is 8 or 16,
+            _ => false,
+        };
+        if (!valid)
+        {
+            throw new InvalidDataException($"unsupported colour type {(int)colourType} at bit depth {bitDepth}");
+        }
+
+        if ((long)width * height * Math.Max(4, Channels(colourType) * bitDepth / 8) > MAXIMUM_IMAGE_BYTES)
+        {
+            throw new InvalidDataException($"the image is too large ({width}x{height})");
+        }
+    }
+
+    /// <summary>Decompresses and unfilters the image into rows of raw samples, top row first.</summary>
+    private static byte[] Inflate(MemoryStream compressed, int width, int height, int bitDepth, ColourType colourType)
+    {
+        var bitsPerPixel = Channels(colourType) * bitDepth;
+        var stride = ((width * bitsPerPixel) + 7) / 8;
+        var filterStep = Math.Max(1, bitsPerPixel / 8);
+        var raw = new byte[stride * height];
+        compressed.Position = 0;
+        using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
+        var rowBuffer = new byte[stride + 1];
+        for (var y = 0; y < height; y++)
+        {
+            zlib.ReadExactly(rowBuffer);
+            var row = raw.AsSpan(y * stride, stride);
+            rowBuffer.AsSpan(1).CopyTo(row);
+            var above = y > 0 ? raw.AsSpan((y - 1) * stride, stride) : default;
+            Unfilter(rowBuffer[0], row, above, filterStep);
+        }
+
+        return raw;
+    }
+
+    private static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int step)
+    {
+        for (var i = 0; i < row.Length; i++)
+        {
+            var left = i >= step ? row[i - step] : 0;
+            var up = above.IsEmpty ? 0 : above[i];
+            var upLeft = i >= step && !above.IsEmpty ? above[i - step] : 0;
+            row[i] += filter switch
+            {
+                0 => 0,
+                1 => (byte)left,
+                2 => (byte)up,
+                3 => (byte)((left + up) >> 1),
+                4 => (byte)Paeth(left, up, upLeft),
+                _ => throw new InvalidDataException($"unknown row filter {filter}"),
+            };
+        }
+    }
+
+    private static Texture2D BuildTexture(
+        byte[] raw, int width, int height, int bitDepth, ColourType colourType, byte[]? palette, byte[]? transparency)
+    {
+        if (colourType == ColourType.Palette && (palette == null || palette.Length % 3 != 0))
+        {
+            throw new InvalidDataException("a palette image without a palette");
+        }
+
+        var channels = Channels(colourType);
+        var stride = ((width * channels * bitDepth) + 7) / 8;
+        var texture = new Texture2D(width, height);
+        for (var fileRow = 0; fileRow < height; fileRow++)
+        {
+            var row = raw.AsSpan(fileRow * stride, stride);
+            var target = (height - 1 - fileRow) * width;
+            for (var x = 0; x < width; x++)
+            {
+                texture.Pixels[target + x] = ReadPixel(row, x, bitDepth, colourType, palette, transparency);
+            }
+        }
+
+        return texture;
+    }
+
+    private static Color32 ReadPixel(ReadOnlySpan<byte> row, int x, int bitDepth, ColourType colourType, byte[]? palette, byte[]? transparency)
+    {
+        var channels = Channels(colourType);
+        if (colourType == ColourType.Palette)
+        {
+            var index = Sample(row, x, 0, 1, bitDepth);
+            if ((index * 3) + 2 >= palette!.Length)
+            {
+                throw new InvalidDataException("a palette index past the palette");
+            }
+
+            var alpha = transparency != null && index < transparency.Length ? transparency[index] : (byte)255;
+            return new Color32(palette[index * 3], palette[(index * 3) + 1], palette[(index * 3) + 2], alpha);
+        }
+
+        var s0 = Sample(row, x, 0, channels, bitDepth);
+        switch (colourType)
+        {
+            case ColourType.Grey:
+                var grey = Scale(s0, bitDepth);
+                var opaque = transparency is { Length: >= 2 } && BinaryPrimitives.ReadUInt16BigEndian(transparency) == s0 ? (byte)0 : (byte)255;
+                return new Color32(grey, grey, grey, opaque);
+            case ColourType.GreyAlpha:
+                var g = Scale(s0, bitDepth);
+                return new Color32(g, g, g, Scale(Sample(row, x, 1, channels, bitDepth), bitDepth));
+            default:
+                var s1 = Sample(row, x, 1, channels, bitDepth);
+                var s2 = Sample(row, x, 2, channels, bitDepth);
+                byte a;
+                if (colourType == ColourType.Rgba)
+                {
+                    a = Scale(Sample(row, x, 3, channels, bitDepth), bitDepth);
+                }
+                else
+                {
+                    a = transparency is { Length: >= 6 }
+                        && BinaryPrimitives.ReadUInt16BigEndian(transparency) == s0
+                        && BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(2)) == s1
+                        && BinaryPrimitives.ReadUInt16BigEndian(transparency.AsSpan(4)) == s2 ? (byte)0 : (byte)255;
+                }
+
+                return new Color32(Scale(s0, bitDepth), Scale(s1, bitDepth), Scale(s2, bitDepth), a);
+        }
+    }
+
+    /// <summary>The raw value of one channel of pixel <paramref name="x"/> at any bit depth.</summary>
+    private static int Sample(ReadOnlySpan<byte> row, int x, int channel, int channels, int bitDepth)
+    {
+        switch (bitDepth)
+        {
+            case 8:
+                return row[(x * channels) + channel];
+            case 16:
+                return BinaryPrimitives.ReadUInt16BigEndian(row[(((x * channels) + channel) * 2)..]);
+            default:
+                var bit = ((x * channels) + channel) * bitDepth;
+                var shift = 8 - bitDepth - (bit % 8);
+                return (row[bit / 8] >> shift) & ((1 << bitDepth) - 1);
+        }
+    }
+
+    private static byte Scale(int sample, int bitDepth) => bitDepth switch
+    {
+        8 => (byte)sample,
+        16 => (byte)(sample >> 8),
+        _ => (byte)(sample * 255 / ((1 << bitDepth) - 1)),
+    };
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Sandbridge.Engine.Headless;
+
+namespace Sandbridge.Engine.Tests.Rendering;
+
+public class UiRendererTests
+{
+    private static T Add<T>(GameObject parent, Rect rect)
+        where T : Component, new()
+    {
+        var obj = new GameObject(typeof(T).Name, ui: true);
+        var transform = obj.RectTransform!;
+        transform.SetParent(parent.Transform, worldPositionStays: false);
+        transform.AnchorMin = transform.AnchorMax = transform.Pivot = Vector2.Zero;
+        transform.SizeDelta = rect.Size;
+        transform.AnchoredPosition = rect.Min;
+        return obj.AddComponent<T>();
+    }
+
+    [Fact]
+    public void Images_and_texts_reach_the_device_in_draw_order_and_place()
+    {
+        var host = new HeadlessHost(200, 100);
+        var device = new RecordingDevice();
+        host.Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
+        var canvas = new GameObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        Add<Image>(canvas, new Rect(0f, 0f, 200f, 20f));
+        var texture = new Texture2D(30, 30) { Name = "box" };
+        var sliced = Add<Image>(canvas, new Rect(10f, 30f, 100f, 40f));
+        sliced.Sprite = new Sprite(texture, new Rect(0, 0, 30, 30), new Vector2(0.5f, 0.5f), 100f, new Vector4(10f, 10f, 10f, 10f));
+        sliced.Type = ImageType.Sliced;
+        var label = Add<Text>(canvas, new Rect(0f, 80f, 200f, 20f));
+        label.Content = "hi";
+        label.FontSize = 10f;
+        label.EnableVertexGradient = true;
+        label.ColorGradient = new VertexGradient(Color.White, Color.White, Color.Black, Color.Black);
+
+        host.Step();
+
+        var ui = device.Calls.Skip(2).ToList();
+        Assert.Equal(["quad none", .. Enumerable.Repeat("quad box", 9), .. Enumerable.Repeat("text hi", 6)], ui);
+        Assert.Equal(ScreenQuad.FromRect(new Rect(0f, 0f, 200f, 20f)), device.Quads[0]);
+        Assert.Equal(new Vector2(10f, 30f), device.Quads[1].BottomLeft);
+        Assert.Equal(new Vector2(20f, 40f), device.Quads[1].TopRight);
+        Assert.Equal(new Vector2(110f, 70f), device.Quads[9].TopRight);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Sandbridge.Engine.Headless;
+using static Sandbridge.Engine.Tests.Ui.UiBuilder;
+
+namespace Sandbridge.Engine.Tests.Ui;
+
+public class UiDrawListTests
+{
+    [Fact]
+    public void Canvases_draw_by_ascending_sort_order_and_graphics_depth_first_in_sibling_order()
+    {
+        _ = new HeadlessHost(540, 960);
+        var popups = Canvas("Popups", sortOrder: 100, scaler: true);
+        var screens = Canvas("Screens", sortOrder: 0, scaler: true);
+        var background = ImageAt(screens, "Background", Vector2.Zero, new Vector2(1080, 1920));
+        var title = ImageAt(background, "Title", new Vector2(100, 1700), new Vector2(200, 100));
+        var hidden = ImageAt(title, "Hidden", Vector2.Zero, new Vector2(10, 10));
+        hidden.GameObject.SetActive(false);
+        ImageAt(screens, "Footer", Vector2.Zero, new Vector2(1080, 100));
+        ImageAt(popups, "Dialog", new Vector2(200, 800), new Vector2(680, 400));
+        var nested = Rect(screens, "Overlay", Vector2.Zero, Vector2.Zero).AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortOrder = 50;
+        ImageAt(nested, "Toast", Vector2.Zero, new Vector2(10, 10));
+        title.AddComponent<Canvas>().SortOrder = 999;
+
+        var batches = UiDrawList.Collect();
+
+        Assert.Equal(["Screens", "Overlay", "Popups"], batches.Select(b => b.Canvas.Name));
+        Assert.Equal([0, 50, 100], batches.Select(b => b.SortOrder));
+        Assert.Equal(["Background", "Title", "Footer"], batches[0].Items.Select(i => i.Graphic.Name));
+        Assert.Equal(["Toast"], batches[1].Items.Select(i => i.Graphic.Name));
+
+        // Canvas units are half a screen pixel here; corners are bottom-left, top-left, top-right, bottom-right.
+        var titleItem = batches[0].Items[1];
+        Assert.Equal(0.5f, titleItem.PixelsPerUnit, 4);
+        AssertNear(new Vector2(50, 850), titleItem.Corners[0]);
+        AssertNear(new Vector2(50, 900), titleItem.Corners[1]);
+        AssertNear(new Vector2(150, 900), titleItem.Corners[2]);
+        AssertNear(new Vector2(150, 850), titleItem.Corners[3]);
+    }
+
+    [Theory]
+    [InlineData(false, 0.1f)]
+    [InlineData(true, 0.2f)]
+    public void Canvas_group_alphas_multiply_down_the_tree_unless_a_group_ignores_its_parents(bool ignoreParents, float expectedAlpha)
+    {
+        _ = new HeadlessHost();
+        var canvas = Canvas("Canvas");
+        var view = Rect(canvas, "View", Vector2.Zero, new Vector2(500, 500));
+        view.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var panel = Rect(view, "Panel", Vector2.Zero, new Vector2(300, 300));
+        var inner = panel.AddComponent<CanvasGroup>();
+        inner.Alpha = 0.4f;
+        inner.IgnoreParentGroups = ignoreParents;
+        var image = ImageAt(panel, "Icon", Vector2.Zero, new Vector2(10, 10));
+        image.Color = new Color(1f, 0.5f, 0.25f, 0.5f);
+
+        var item = UiDrawList.Collect().Single().Items.Single();
+
+        Assert.Equal(expectedAlpha, item.Color.A, 4);
+        Assert.Equal((1f, 0.5f, 0.25f), (item.Color.R, item.Color.G, item.Color.B));
+    }
+
+    [Fact]
+    public void Sliced_filled_and_aspect_kept_images_report_what_to_draw()
+    {
+        _ = new HeadlessHost();
+        var canvas = Canvas("Canvas");
+        var texture = new Texture2D(40, 20);
+        var sliced = ImageAt(canvas, "Frame", Vector2.Zero, new Vector2(30, 300));
+        sliced.Sprite = Sprite.Create(texture, pixelsPerUnit: 100f, border: new Vector4(10, 5, 30, 5));
+        sliced.Type = ImageType.Sliced;
+        var fitted = ImageAt(canvas, "Picture", new Vector2(500, 0), new Vector2(200, 200));
+        fitted.Sprite = Sprite.Create(texture);
+        fitted.PreserveAspect = true;
+        fitted.RectTransform!.Pivot = new Vector2(0.5f, 0.5f);
+        var bar = ImageAt(canvas, "Bar", new Vector2(0, 500), new Vector2(200, 20));
+        bar.Sprite = Sprite.Create(texture);
+        bar.Type = ImageType.Filled;
+        bar.FillAmount = 0.25f;
+
+        var items = UiDrawList.Collect().Single().Items;
+
+        // Left and right borders (40) do not fit in 30 pixels and shrink together.
+        Assert.Equal(new Vector4(7.5f, 5f, 22.5f, 5f), items[0].SliceBorderPixels);
+        Assert.Same(sliced.Sprite, items[0].Sprite);
+
+        // A 2:1 picture in a square keeps its proportions, centred about the pivot.
+        AssertNear(new Vector2(400, -50), items[1].Corners[0]);
+        AssertNear(new Vector2(600, 50), items[1].Corners[2]);
+
+        // A quarter fill shows the left quarter of the picture over the left quarter of the bar.
+        AssertNear(new Vector2(50, 520), items[2].Corners[2]);
+        Assert.Equal(new Rect(0, 0, 10, 20), items[2].SourceRect);
+    }
+
+    [Fact]
+    public void Text_reports_its_lines_on_screen_and_gradient_corners()
+    {
+        _ = new HeadlessHost(540, 960);
+        var canvas = Canvas("Canvas", scaler: true);
+        var rect = Rect(canvas, "Combo", Vector2.Zero, new Vector2(400, 200));
+        var text = rect.AddComponent<Text>();
+        text.Content = "Combo 3";
+        text.FontSize = 40f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White.WithAlpha(0.5f);
+        text.EnableVertexGradient = true;
+        text.ColorGradient = new VertexGradient(Color.Red, Color.Red, Color.Yellow, Color.Yellow);
+
+        var item = UiDrawList.Collect().Single().Items.Single();
+
+        // 7 characters at 0.55 em of 40 units = 154 units wide, 48 high; half that on this half-size screen.
+        var line = Assert.Single(item.Lines);
+        Assert.Equal("Combo 3", line.Text);
+        Assert.Equal(77f, line.Width, 3);
+        AssertNear(new Vector2(270 - 38.5f, 480 + 12), line.TopLeft);
+        Assert.Equal(20f, item.FontSizePixels, 3);
+        Assert.Equal(24f, item.LineHeightPixels, 3);
+        Assert.Equal(Color.Red.WithAlpha(0.5f), item.CornerColors.TopLeft);
+        Assert.Equal(Color.Yellow.WithAlpha(0.5f), item.CornerColors.BottomRight);
+    }
+}
