@@ -1,5 +1,6 @@
 using Sandbridge.Desktop;
 using Sandbridge.Engine.Raylib;
+using Sandbridge.PieceScreenShot;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -17,6 +18,13 @@ if (options.ShowHelp)
 }
 
 DesktopEnvironment.Apply(options);
+if (options.CapturePiecesFolder != null)
+{
+    var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
+    Console.WriteLine($"Sandbridge: {saved} piece pictures written to {Path.GetFullPath(options.CapturePiecesFolder)}");
+    return saved == PieceCaptureRunner.PICTURE_COUNT ? ExitCodes.OK : ExitCodes.CAPTURE_FAILED;
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {

@@ -16,10 +16,19 @@ public static class SandPictureRasterizer
     /// </summary>
     public static Texture2D RasterizeGrid(SandGrid grid, SandSimulationConfig config, RectInt area, int pixelsPerCell, Color background)
     {
-        ArgumentNullException.ThrowIfNull(grid);
-        ArgumentNullException.ThrowIfNull(config);
         var scale = Math.Max(1, pixelsPerCell);
         var texture = new Texture2D(Math.Max(1, area.Width) * scale, Math.Max(1, area.Height) * scale);
+        DrawGrid(texture, grid, config, area, background);
+        return texture;
+    }
+
+    /// <summary>Redraws <paramref name="target"/> with the cells of <paramref name="area"/>, each as many pixels square as fit, and applies it.</summary>
+    public static void DrawGrid(Texture2D target, SandGrid grid, SandSimulationConfig config, RectInt area, Color background)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ArgumentNullException.ThrowIfNull(grid);
+        ArgumentNullException.ThrowIfNull(config);
+        var scale = Math.Max(1, Math.Min(target.Width / Math.Max(1, area.Width), target.Height / Math.Max(1, area.Height)));
         var empty = background.ToColor32();
         for (var cy = 0; cy < area.Height; cy++)
         {
@@ -28,12 +37,11 @@ public static class SandPictureRasterizer
                 var x = area.X + cx;
                 var y = area.Y + cy;
                 var particle = grid.IsValidPosition(x, y) ? grid.GetParticle(x, y) : ParticleData.Empty;
-                Fill(texture, cx, cy, scale, particle.IsEmpty ? empty : GrainColor(particle, config));
+                Fill(target, cx, cy, scale, particle.IsEmpty ? empty : GrainColor(particle, config));
             }
         }
 
-        texture.Apply();
-        return texture;
+        target.Apply();
     }
 
     /// <summary>An unplaced piece drawn from its offsets, cropped to them, on a transparent background.</summary>
