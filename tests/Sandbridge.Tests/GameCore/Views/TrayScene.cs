@@ -37,7 +37,7 @@ internal sealed class TrayScene
         board.AddComponent<TestBoardRenderer>();
         Simulator = board.AddComponent<SandSimulator>();
         Simulator.autoStart = false;
-        Simulator.config = new SandSimulationConfig { failureHeight = 60 };
+        Simulator.config = SandConfigAssets.LoadSimulationConfig();
         Assert.True(Simulator.InitializeSimulation());
 
         Tray = root.AddComponent<PieceSelectView>();
