@@ -23,6 +23,7 @@ public static partial class CommandLine
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
+          --tray-demo            show the board and the piece tray only
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -41,6 +42,14 @@ public static partial class CommandLine
                     }
 
                     options = options with { ShowHelp = true };
+                    continue;
+                case "--tray-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { TrayDemo = true };
                     continue;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
                     break;

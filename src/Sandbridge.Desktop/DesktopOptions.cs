@@ -2,6 +2,7 @@ namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
+/// <param name="TrayDemo">Show the board and the piece tray instead of the demonstration scene.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
@@ -9,7 +10,8 @@ public sealed record DesktopOptions(
     string? Language = null,
     string? ScreenshotPath = null,
     int Frames = DesktopOptions.DEFAULT_FRAMES,
-    string? CapturePiecesFolder = null)
+    string? CapturePiecesFolder = null,
+    bool TrayDemo = false)
 {
     public const int DEFAULT_FRAMES = 30;
 }

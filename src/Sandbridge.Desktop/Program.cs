@@ -36,5 +36,13 @@ catch (WindowUnavailableException e)
     return ExitCodes.NO_DISPLAY;
 }
 
-DemoScene.Build(DesktopEnvironment.FindUiFont());
+if (options.TrayDemo)
+{
+    TrayDemoScene.Build();
+}
+else
+{
+    DemoScene.Build(DesktopEnvironment.FindUiFont());
+}
+
 return host.Run();
