@@ -60,7 +60,8 @@ internal sealed class RaylibFonts : IDisposable
             return Rl.GetFontDefault();
         }
 
-        if (entries.TryGetValue(font, out var entry) && text.EnumerateRunes().All(r => r.Value < 32 || entry.Loaded.Contains(r.Value)))
+        // A font that failed to load stays on the built-in one rather than retrying on every new character.
+        if (entries.TryGetValue(font, out var entry) && (!entry.Owned || text.EnumerateRunes().All(r => r.Value < 32 || entry.Loaded.Contains(r.Value))))
         {
             return entry.Font;
         }

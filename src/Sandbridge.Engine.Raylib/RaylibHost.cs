@@ -58,8 +58,15 @@ public sealed class RaylibHost : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
+        var frameRate = Time.TargetFrameRate;
         while (!window.ShouldClose)
         {
+            if (frameRate != Time.TargetFrameRate)
+            {
+                frameRate = Time.TargetFrameRate;
+                Rl.SetTargetFPS(Math.Max(0, frameRate));
+            }
+
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;

@@ -46,5 +46,12 @@ public static class Graphics
         destination.Apply();
     }
 
+    /// <summary>Frees the device's copy of <paramref name="texture"/> (a destroyed board, a replaced picture).</summary>
+    public static void Release(Texture2D texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        Device.ReleaseTexture(texture);
+    }
+
     internal static void Reset() => device = null;
 }

@@ -34,7 +34,7 @@ public sealed class Sequence : Tween
 
     public Sequence AppendInterval(float interval)
     {
-        if (CanEdit(nameof(AppendInterval)) && ValidTime(interval, nameof(AppendInterval)))
+        if (CanEdit(nameof(AppendInterval)) && ValidTime(ref interval, nameof(AppendInterval)))
         {
             lastInsertTime = cycleDuration;
             cycleDuration += interval;
@@ -46,7 +46,7 @@ public sealed class Sequence : Tween
     /// <summary>Shifts everything already placed later by <paramref name="interval"/>.</summary>
     public Sequence PrependInterval(float interval)
     {
-        if (CanEdit(nameof(PrependInterval)) && ValidTime(interval, nameof(PrependInterval)))
+        if (CanEdit(nameof(PrependInterval)) && ValidTime(ref interval, nameof(PrependInterval)))
         {
             for (var i = 0; i < entries.Count; i++)
             {
@@ -64,7 +64,7 @@ public sealed class Sequence : Tween
 
     public Sequence InsertCallback(float atTime, Action callback)
     {
-        if (CanEdit(nameof(InsertCallback)) && ValidTime(atTime, nameof(InsertCallback)))
+        if (CanEdit(nameof(InsertCallback)) && ValidTime(ref atTime, nameof(InsertCallback)))
         {
             entries.Add(new Entry(null, callback, atTime, entries.Count));
             cycleDuration = Math.Max(cycleDuration, atTime);
@@ -172,14 +172,14 @@ public sealed class Sequence : Tween
 
     private Sequence Place(float atTime, Tween tween)
     {
-        if (!CanEdit("Adding a tween") || !ValidTime(atTime, "Adding a tween"))
+        if (!CanEdit("Adding a tween") || !ValidTime(ref atTime, "Adding a tween"))
         {
             return this;
         }
 
         if (tween == this || tween.Parent != null || tween.IsKilled || tween.HasStarted)
         {
-            Log.Warning("A tween that is killed, started or already in a sequence cannot join another sequence");
+            Log.Warning("A tween that is killed, started, already in a sequence, or the sequence itself, cannot join it");
             return this;
         }
 
@@ -198,24 +198,38 @@ public sealed class Sequence : Tween
 
     private bool CanEdit(string operation)
     {
-        if (!HasStarted && !IsKilled)
+        if (HasStarted || IsKilled)
         {
-            return true;
+            Log.Warning($"{operation} ignored: the sequence has already started");
+            return false;
         }
 
-        Log.Warning($"{operation} ignored: the sequence has already started");
-        return false;
+        if (Parent != null)
+        {
+            // The parent has already placed us by our length.
+            Log.Warning($"{operation} ignored: the sequence is already inside another sequence");
+            return false;
+        }
+
+        return true;
     }
 
-    private static bool ValidTime(float seconds, string operation)
+    /// <summary>Negative times become 0; a time that is not a number is refused.</summary>
+    private static bool ValidTime(ref float seconds, string operation)
     {
-        if (float.IsFinite(seconds) && seconds >= 0f)
+        if (!float.IsFinite(seconds))
         {
-            return true;
+            Log.Warning($"{operation} ignored: {seconds} is not a valid time");
+            return false;
         }
 
-        Log.Warning($"{operation} ignored: {seconds} is not a valid time");
-        return false;
+        if (seconds < 0f)
+        {
+            Log.Warning($"{operation}: time {seconds} is negative; using 0");
+            seconds = 0f;
+        }
+
+        return true;
     }
 
     private readonly record struct Entry(Tween? Tween, Action? Callback, float Time, int Order);

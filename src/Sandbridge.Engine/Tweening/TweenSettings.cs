@@ -25,6 +25,11 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
+        if (RefuseNested(tween, nameof(SetDelay)))
+        {
+            return tween;
+        }
+
         if (float.IsFinite(seconds) && seconds >= 0f)
         {
             tween.delay = seconds;
@@ -42,6 +47,11 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart)
         where T : Tween
     {
+        if (RefuseNested(tween, nameof(SetLoops)))
+        {
+            return tween;
+        }
+
         if (loops < -1)
         {
             Log.Warning($"Tween loop count {loops} is invalid; looping endlessly");
@@ -125,5 +135,17 @@ public static class TweenSettings
     {
         tween.onKill = callback;
         return tween;
+    }
+
+    // A sequence places its tweens by their length, so that length is fixed once placed.
+    private static bool RefuseNested(Tween tween, string setting)
+    {
+        if (tween.Parent == null)
+        {
+            return false;
+        }
+
+        Log.Warning($"{setting} ignored: the tween is already placed in a sequence");
+        return true;
     }
 }

@@ -87,4 +87,19 @@ public class LoopTests
         host.RunSeconds(0.5f);
         Assert.Equal((0f, 0f), (first, second));
     }
+
+    [Fact]
+    public void A_yoyo_mirrors_a_nested_restarting_sequence()
+    {
+        var host = new HeadlessHost(frameStep: STEP);
+        var x = 0f;
+        var seen = new List<float>();
+        var inner = Tween.Sequence().Append(Tween.To(() => x, v => x = v, 1f, 0.5f).SetEase(Ease.Linear)).SetLoops(2);
+        Tween.Sequence().Append(inner).SetLoops(2, LoopType.Yoyo).OnUpdate(() => seen.Add(x));
+
+        host.RunSeconds(2.5f);
+
+        float[] forth = [0.25f, 0.5f, 0.75f, 0f, 0.25f, 0.5f, 0.75f, 1f];
+        Assert.Equal([.. forth, .. forth.Reverse().Skip(1), 0f], seen);
+    }
 }

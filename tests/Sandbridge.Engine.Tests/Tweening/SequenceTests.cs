@@ -132,4 +132,22 @@ public class SequenceTests
         Assert.Equal(1f, box.A);
         Assert.Contains("Adding a tween ignored: the sequence has already started", log.Messages(LogLevel.Warning));
     }
+
+    [Fact]
+    public void A_sequence_cannot_be_placed_inside_itself_or_its_own_child()
+    {
+        var host = new HeadlessHost(frameStep: STEP);
+        var outer = Tween.Sequence().AppendInterval(0.5f);
+        var inner = Tween.Sequence().AppendInterval(0.5f);
+        outer.Append(inner);
+        using var log = new CapturingLogSink();
+
+        inner.Append(outer);
+        outer.Append(outer);
+        host.RunSeconds(1f);
+
+        Assert.Null(outer.Parent);
+        Assert.True(outer.IsComplete);
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+    }
 }

@@ -167,10 +167,14 @@ public class TweenLifetimeTests
         using var log = new CapturingLogSink();
         var value = 0f;
 
+        var late = 0f;
         Tween.To(() => value, v => value = v, 1f, float.NaN).SetDelay(-2f);
+        Tween.Sequence().Insert(-1f, Tween.To(() => late, v => late = v, 1f, 0.125f));
         host.Step();
 
         Assert.Equal(1f, value);
+        Assert.Equal(1f, late);
+        Assert.Contains("Adding a tween: time -1 is negative; using 0", log.Messages(LogLevel.Warning));
         Assert.Contains("Tween duration NaN is invalid; using 0", log.Messages(LogLevel.Warning));
         Assert.Contains("Tween delay -2 is invalid; using 0", log.Messages(LogLevel.Warning));
     }

@@ -37,6 +37,10 @@ public class TweenTimingTests
         var plane = Vector2.Zero;
         var space = new Vector3(1f, 1f, 1f);
         var colour = Color.Black;
+        var faded = new Color(0.25f, 0.5f, 0.75f, 1f);
+        var virtualValue = 0f;
+        Tween.ToAlpha(() => faded, v => faded = v, 0f, 1f).SetEase(Ease.Linear);
+        Tween.Float(2f, 4f, 1f, v => virtualValue = v).SetEase(Ease.Linear);
         Tween.To(() => number, v => number = v, 7, 1f).SetEase(Ease.Linear);
         Tween.To(() => plane, v => plane = v, new Vector2(2f, -4f), 1f).SetEase(Ease.Linear);
         Tween.To(() => space, v => space = v, new Vector3(3f, 5f, -1f), 1f).SetEase(Ease.Linear);
@@ -48,6 +52,8 @@ public class TweenTimingTests
         Assert.Equal(new Vector2(1f, -2f), plane);
         Assert.Equal(new Vector3(2f, 3f, 0f), space);
         Assert.Equal(new Color(0.5f, 0.25f, 0f, 0.5f), colour);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.75f, 0.5f), faded);
+        Assert.Equal(3f, virtualValue);
 
         host.RunSeconds(0.5f);
         Assert.Equal(7, number);
@@ -74,6 +80,8 @@ public class TweenTimingTests
         var host = new HeadlessHost(frameStep: STEP);
         var scaled = 0f;
         var real = 0f;
+        var calledBack = false;
+        Tween.DelayedCall(0.5f, () => calledBack = true).SetUpdate(true);
         Tween.To(() => scaled, v => scaled = v, 1f, 1f).SetEase(Ease.Linear);
         Tween.To(() => real, v => real = v, 1f, 1f).SetEase(Ease.Linear).SetUpdate(true);
         host.RunSeconds(0.25f);
@@ -82,6 +90,7 @@ public class TweenTimingTests
         host.RunSeconds(0.5f);
         Assert.Equal(0.25f, scaled, 5);
         Assert.Equal(0.75f, real, 5);
+        Assert.True(calledBack);
 
         Time.TimeScale = 1f;
         host.RunSeconds(0.5f);
