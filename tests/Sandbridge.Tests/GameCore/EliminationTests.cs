@@ -72,6 +72,19 @@ public class EliminationTests
     }
 
     [Fact]
+    public void A_grain_that_completes_a_bridge_on_a_resting_board_is_found_on_the_next_still_step()
+    {
+        var board = new SandBoard(5, 2);
+        board.Draw(".....", "rr.rr");
+        board.Steps(20);
+        Assert.Empty(board.Events.Names);
+
+        board.Draw(".....", "..R..");
+        board.Steps(1);
+        Assert.Single(board.Events.Eliminations);
+    }
+
+    [Fact]
     public void Two_bridges_completed_together_are_one_elimination()
     {
         var board = new SandBoard(4, 2);

@@ -36,6 +36,19 @@ public class FailureRuleTests
     }
 
     [Fact]
+    public void Sand_written_above_the_line_of_a_resting_board_fails_on_the_next_still_step()
+    {
+        var board = new SandBoard(3, 5, c => c.failureHeight = 4);
+        board.Draw("...", "...", "...", "...", "b.b");
+        board.Steps(20);
+        Assert.Empty(board.Events.Names);
+
+        board.Draw("r..", "...", "...", "...", "...");
+        board.Steps(1);
+        Assert.Equal([GameEvents.GameFailed], board.Events.Names);
+    }
+
+    [Fact]
     public void Sand_falling_through_the_line_ends_nothing_and_the_effect_suspends_the_check()
     {
         var board = new SandBoard(3, 10, c => c.failureHeight = 5);

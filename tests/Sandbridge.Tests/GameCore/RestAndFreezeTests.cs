@@ -63,7 +63,7 @@ public class RestAndFreezeTests
         var board = new SandBoard(1, 40);
         board.Draw("R");
         board.Simulator.StartSimulation();
-        board.Host.RunFrames(30);
-        Assert.Equal(30, board.Simulator.FrameUpdateCount);
+        board.Host.RunFrames(3600);
+        Assert.Equal(3600, board.Simulator.FrameUpdateCount);
     }
 }

@@ -7,9 +7,9 @@ using Sandbridge.GameCore.Physics;
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// The physics and logic halves of a step. The built-in gravity and slide rules run as tight loops over the buffers
-/// when nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same
-/// scan, and any other rule, or any rule while the debug switch is on, goes through its interface.
+/// The physics and logic halves of a step. The gravity and slide rules run as tight loops over the loose grains when
+/// nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same scan.
+/// With the debug switch on, the scan goes through the rules' own operations and logs their texts.
 /// </summary>
 public sealed partial class SandSimulator
 {
@@ -50,8 +50,8 @@ public sealed partial class SandSimulator
             }
         }
 
-        // The unmoved loose grains are already in the next buffer: it started as a copy of the current one and
-        // moves only write their own source and an empty destination.
+        // No copy of the unmoved loose grains is needed: the next buffer started as a copy of the current one, and
+        // the rules move a grain only into a cell that is empty there, so every unmoved grain is still in place.
         if (showDebugInfo)
         {
             Log.Info(noMovingDetector.GetDebugInfo());

@@ -8,9 +8,9 @@ namespace Sandbridge.GameCore.Models;
 /// a simulation step builds the next buffer and swaps the roles. Every read outside the grid returns the wall.
 /// <para>
 /// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
-/// the movable particles and walls of each buffer, a version that changes whenever the current buffer's content may
-/// have changed, and the cells in which the two buffers may differ, so that bringing the next buffer up to date
-/// copies only those.
+/// the movable particles and walls of each buffer with a bit mask of the movable ones, a version that changes whenever
+/// the current buffer's content may have changed, and the rows in which the two buffers may differ, so that bringing
+/// the next buffer up to date copies only those rows.
 /// </para>
 /// </summary>
 public sealed class SandGrid
