@@ -46,6 +46,8 @@ public class SimulationStepBenchmarks
                 bridgeBoard.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), -1));
             }
         }
+
+        ReachSteadyState();
     }
 
     [IterationSetup(Targets = [nameof(Active75), nameof(Active200)])]
@@ -72,6 +74,37 @@ public class SimulationStepBenchmarks
 
     [Benchmark]
     public int BridgeSearch200() => ParticleConnectionDetector.DetectEliminatableGroups(bridgeBoard).Count;
+
+    /// <summary>
+    /// In play the step runs 60 times a second for minutes, so it is measured as the runtime's tiered compiler leaves it
+    /// after a while; a few rounds of steps with pauses between them let the optimised code arrive before measuring.
+    /// </summary>
+    private void ReachSteadyState()
+    {
+        for (var round = 0; round < 4; round++)
+        {
+            for (var refill = 0; refill < 20; refill++)
+            {
+                RefillFallingSand();
+                for (var i = 0; i < 24; i++)
+                {
+                    Active75();
+                    Active200();
+                    Still75();
+                    Still200();
+                }
+
+                BridgeSearch200();
+            }
+
+            Thread.Sleep(250);
+        }
+
+        still75.ResetSimulation();
+        still200.ResetSimulation();
+        FillResting(still75);
+        FillResting(still200);
+    }
 
     private static SandSimulator CreateSimulator(int size)
     {

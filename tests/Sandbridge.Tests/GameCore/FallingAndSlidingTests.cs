@@ -33,7 +33,7 @@ public class FallingAndSlidingTests
         { "even row, scanned right to left: the right grain wins and the left one stays", ["R.R..", "B.B..", "BBBB."], ["R....", "BRB..", "BBBB."] },
         { "a grain that fell is not slid in the same step", ["..R..", ".....", "..B.."], [".....", "..R..", "..B.."] },
         { "a grain in row 0 stays", [".....", "R...."], [".....", "R...."] },
-        { "a frozen grain never falls", ["#....", "....."], ["r....", "....."] },
+        { "a frozen grain never falls", ["r....", "....."], ["r....", "....."] },
     };
 
     [Theory]

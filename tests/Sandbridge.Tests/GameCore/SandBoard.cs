@@ -40,7 +40,7 @@ internal sealed class SandBoard
 
     public EventRecorder Events { get; }
 
-    /// <summary>Letters are loose sand of that colour (R, B, G, Y), '#' frozen red sand, '.' empty; the first line is the top row.</summary>
+    /// <summary>Capitals are loose sand of that colour (R, B, G, Y), lower case frozen sand, '.' empty; the first line is the top row.</summary>
     public void Draw(params string[] rows)
     {
         for (var i = 0; i < rows.Length; i++)
@@ -57,7 +57,7 @@ internal sealed class SandBoard
         }
     }
 
-    /// <summary>The lowest <paramref name="rowCount"/> rows in the notation of <see cref="Draw"/>, frozen grains in lower case.</summary>
+    /// <summary>The lowest <paramref name="rowCount"/> rows in the notation of <see cref="Draw"/>.</summary>
     public string[] Rows(int rowCount)
     {
         var rows = new string[rowCount];
@@ -112,15 +112,25 @@ internal sealed class SandBoard
         return piece;
     }
 
-    private static ParticleData? Parse(char symbol) => symbol switch
+    private static ParticleData? Parse(char symbol)
     {
-        'R' => ParticleFactory.CreateSand(ParticleColor.Red, -1),
-        'B' => ParticleFactory.CreateSand(ParticleColor.Blue, -1),
-        'G' => ParticleFactory.CreateSand(ParticleColor.Green, -1),
-        'Y' => ParticleFactory.CreateSand(ParticleColor.Yellow, -1),
-        '#' => new ParticleData(ParticleType.Sand, 1f, ParticleColor.Red, true, 128),
-        _ => null,
-    };
+        ParticleColor? color = char.ToUpperInvariant(symbol) switch
+        {
+            'R' => ParticleColor.Red,
+            'B' => ParticleColor.Blue,
+            'G' => ParticleColor.Green,
+            'Y' => ParticleColor.Yellow,
+            _ => null,
+        };
+        if (color is not { } c)
+        {
+            return null;
+        }
+
+        var grain = ParticleFactory.CreateSand(c, -1);
+        grain.isStatic = char.IsLower(symbol);
+        return grain;
+    }
 
     private static char Symbol(ParticleData particle)
     {

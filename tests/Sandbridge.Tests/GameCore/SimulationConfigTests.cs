@@ -53,10 +53,36 @@ public class SimulationConfigTests
         Assert.DoesNotContain(new Sandbridge.Engine.Color(1f, 1f, 1f, 1f), colors);
     }
 
+    [Fact]
+    public void A_missing_colour_table_is_logged_and_its_grains_are_drawn_white()
+    {
+        _ = new HeadlessHost();
+        Log.StandardErrorEnabled = false;
+        using var logs = new CapturingLogSink();
+        var folder = Directory.CreateTempSubdirectory();
+        var root = Resources.RootFolder;
+        Resources.RootFolder = folder.FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder.FullName, "Board.json"), "{ \"gridWidth\": 20, \"particleColors\": \"Configs/NoSuchTable\" }");
+            var config = SandConfigAssets.LoadSimulationConfig("Board");
+
+            Assert.Equal(20, config!.gridWidth);
+            Assert.Equal(["配置资源不存在: Configs/NoSuchTable"], logs.Messages(LogLevel.Error));
+            Assert.Equal(new Sandbridge.Engine.Color(1f, 1f, 1f, 1f), ParticleColorUtils.ToDisplayColor(ParticleColor.Red, config));
+        }
+        finally
+        {
+            Resources.RootFolder = root;
+            folder.Delete(recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData(null, "配置资源不存在: Configs/SandSimulationConfigTest")]
     [InlineData("{ \"gridWidth\": ", "配置资源解析失败: Configs/SandSimulationConfigTest")]
     [InlineData("{ \"wallColor\": [1, 2] }", "配置资源解析失败: Configs/SandSimulationConfigTest")]
+    [InlineData("{ \"wallColor\": { \"r\": \"x\" } }", "配置资源解析失败: Configs/SandSimulationConfigTest")]
     public void A_missing_or_broken_asset_is_logged_and_leaves_the_simulator_unset(string? text, string expected)
     {
         _ = new HeadlessHost();

@@ -40,7 +40,7 @@ public static class SandConfigAssets
 
             return value;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error("配置资源解析失败: " + path + ", " + e.Message);
             return null;
@@ -70,6 +70,11 @@ public static class SandConfigAssets
             {
                 var name = reader.GetString();
                 reader.Read();
+                if (reader.TokenType != JsonTokenType.Number)
+                {
+                    throw new JsonException("颜色分量必须是数字: " + name);
+                }
+
                 var component = reader.GetSingle();
                 switch (name?.ToLowerInvariant())
                 {

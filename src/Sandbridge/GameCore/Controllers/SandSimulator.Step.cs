@@ -7,9 +7,9 @@ using Sandbridge.GameCore.Physics;
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// The physics and logic halves of a step. The built-in gravity and slide rules run as tight loops over the buffers
-/// when nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same
-/// scan, and any other rule, or any rule while the debug switch is on, goes through its interface.
+/// The physics and logic halves of a step. The gravity and slide rules run as tight loops over the loose grains when
+/// nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same scan.
+/// With the debug switch on, the scan goes through the rules' own operations and logs their texts.
 /// </summary>
 public sealed partial class SandSimulator
 {
@@ -50,8 +50,8 @@ public sealed partial class SandSimulator
             }
         }
 
-        // The unmoved loose grains are already in the next buffer: it started as a copy of the current one and
-        // moves only write their own source and an empty destination.
+        // No copy of the unmoved loose grains is needed: the next buffer started as a copy of the current one, and
+        // the rules move a grain only into a cell that is empty there, so every unmoved grain is still in place.
         if (showDebugInfo)
         {
             Log.Info(noMovingDetector.GetDebugInfo());
@@ -189,14 +189,14 @@ public sealed partial class SandSimulator
         }
 
         // Nothing in row 0 can fall.
-        var move = new GravityMove(strength);
+        var move = new GravityMove(new BufferView(board), strength);
         ForEachLooseGrain(board, 1, ref move);
     }
 
     /// <summary>Each loose grain that cannot fall moves down-left, or down-right when down-left is taken in the next buffer.</summary>
     private void SlidePass(SandGrid board)
     {
-        var move = default(SlideMove);
+        var move = new SlideMove(new BufferView(board));
         ForEachLooseGrain(board, 1, ref move);
     }
 
@@ -206,14 +206,36 @@ public sealed partial class SandSimulator
         bool TryMove(SandGrid board, int x, int y);
     }
 
-    private readonly struct GravityMove(int strength) : IGrainMove
+    /// <summary>The arrays of one step, read once per pass instead of once per grain.</summary>
+    private readonly struct BufferView(SandGrid board)
+    {
+        public readonly SandGrid board = board;
+        public readonly ParticleData[] current = board.Current;
+        public readonly ParticleData[] next = board.Next;
+        public readonly ulong[] nextMask = board.NextMovableMask;
+        public readonly int width = board.Width;
+        public readonly int words = board.MaskWordsPerRow;
+
+        /// <summary>The grain leaves (x, y) and arrives unchanged at (targetX, targetY) in the next buffer; the counts stay as they are.</summary>
+        public void Move(int cell, int x, int y, int target, int targetX, int targetY)
+        {
+            next[target] = current[cell];
+            next[cell] = ParticleData.Empty;
+            nextMask[(y * words) + (x >> 6)] &= ~(1UL << x);
+            nextMask[(targetY * words) + (targetX >> 6)] |= 1UL << targetX;
+            board.MarkRowDiffering(y);
+            board.MarkRowDiffering(targetY);
+        }
+    }
+
+    private readonly struct GravityMove(BufferView view, int strength) : IGrainMove
     {
         public bool TryMove(SandGrid board, int x, int y)
         {
-            var width = board.Width;
-            var next = board.Next;
+            var width = view.width;
+            var next = view.next;
             var cell = x + (y * width);
-            var density = board.Current[cell].density;
+            var density = view.current[cell].density;
             var target = cell;
             var fallen = 0;
             while (fallen < strength && fallen < y)
@@ -233,19 +255,19 @@ public sealed partial class SandSimulator
                 return false;
             }
 
-            MoveInNext(board, cell, x, y, target, x, y - fallen);
+            view.Move(cell, x, y, target, x, y - fallen);
             return true;
         }
     }
 
-    private readonly struct SlideMove : IGrainMove
+    private readonly struct SlideMove(BufferView view) : IGrainMove
     {
         public bool TryMove(SandGrid board, int x, int y)
         {
-            var width = board.Width;
-            var next = board.Next;
+            var width = view.width;
+            var next = view.next;
             var cell = x + (y * width);
-            var density = board.Current[cell].density;
+            var density = view.current[cell].density;
             var belowCell = cell - width;
             ref readonly var below = ref next[belowCell];
             if (below.type == ParticleType.Empty && density >= below.density)
@@ -253,34 +275,28 @@ public sealed partial class SandSimulator
                 return false;
             }
 
-            if (x > 0 && next[belowCell - 1].type == ParticleType.Empty && density >= next[belowCell - 1].density)
+            if (x > 0)
             {
-                MoveInNext(board, cell, x, y, belowCell - 1, x - 1, y - 1);
-                return true;
+                ref readonly var left = ref next[belowCell - 1];
+                if (left.type == ParticleType.Empty && density >= left.density)
+                {
+                    view.Move(cell, x, y, belowCell - 1, x - 1, y - 1);
+                    return true;
+                }
             }
 
-            if (x < width - 1 && next[belowCell + 1].type == ParticleType.Empty && density >= next[belowCell + 1].density)
+            if (x < width - 1)
             {
-                MoveInNext(board, cell, x, y, belowCell + 1, x + 1, y - 1);
-                return true;
+                ref readonly var right = ref next[belowCell + 1];
+                if (right.type == ParticleType.Empty && density >= right.density)
+                {
+                    view.Move(cell, x, y, belowCell + 1, x + 1, y - 1);
+                    return true;
+                }
             }
 
             return false;
         }
-    }
-
-    /// <summary>The grain leaves (x, y) and arrives unchanged at (targetX, targetY) in the next buffer, which keeps its counts.</summary>
-    private static void MoveInNext(SandGrid board, int cell, int x, int y, int target, int targetX, int targetY)
-    {
-        var next = board.Next;
-        next[target] = board.Current[cell];
-        next[cell] = ParticleData.Empty;
-        var mask = board.NextMovableMask;
-        var words = board.MaskWordsPerRow;
-        mask[(y * words) + (x >> 6)] &= ~(1UL << x);
-        mask[(targetY * words) + (targetX >> 6)] |= 1UL << targetX;
-        board.MarkDiffering(cell);
-        board.MarkDiffering(target);
     }
 
     private void ExecuteLogicRules(SandGrid board, SandSimulationConfig settings)

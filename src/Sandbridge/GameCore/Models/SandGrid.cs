@@ -8,9 +8,9 @@ namespace Sandbridge.GameCore.Models;
 /// a simulation step builds the next buffer and swaps the roles. Every read outside the grid returns the wall.
 /// <para>
 /// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
-/// the movable particles and walls of each buffer, a version that changes whenever the current buffer's content may
-/// have changed, and the cells in which the two buffers may differ, so that bringing the next buffer up to date
-/// copies only those.
+/// the movable particles and walls of each buffer with a bit mask of the movable ones, a version that changes whenever
+/// the current buffer's content may have changed, and the rows in which the two buffers may differ, so that bringing
+/// the next buffer up to date copies only those rows.
 /// </para>
 /// </summary>
 public sealed class SandGrid
@@ -28,10 +28,9 @@ public sealed class SandGrid
     private readonly ulong[][] movableMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
-    private readonly int[] differingCells;
+    private readonly bool[] rowDiffers;
     private bool useFirstBuffer = true;
-    private int differingCount;
-    private bool buffersMayDifferEverywhere;
+    private int differingRowCount;
     private long version;
     private long highestVersion = -1;
     private int highestY;
@@ -49,7 +48,7 @@ public sealed class SandGrid
         height = simulationConfig.gridHeight;
         currentGrid = new ParticleData[width * height];
         nextGrid = new ParticleData[width * height];
-        differingCells = new int[width * height];
+        rowDiffers = new bool[height];
         maskWordsPerRow = (width + 63) >> 6;
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
@@ -147,8 +146,7 @@ public sealed class SandGrid
         Array.Clear(movableMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
-        differingCount = 0;
-        buffersMayDifferEverywhere = false;
+        ClearDifferingRows();
         version++;
     }
 
@@ -158,42 +156,39 @@ public sealed class SandGrid
         Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        differingCount = 0;
-        buffersMayDifferEverywhere = false;
+        ClearDifferingRows();
     }
 
-    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the cells written since the buffers last agreed.</summary>
+    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the rows written since the buffers last agreed.</summary>
     internal void SyncNextWithCurrent()
     {
-        if (buffersMayDifferEverywhere)
-        {
-            CopyCurrentToNext();
-            return;
-        }
-
-        if (differingCount == 0)
+        if (differingRowCount == 0)
         {
             return;
         }
 
         var current = Current;
         var next = Next;
-        for (var i = 0; i < differingCount; i++)
+        var currentMask = CurrentMovableMask;
+        var nextMask = NextMovableMask;
+        for (var y = 0; y < height; y++)
         {
-            var cell = differingCells[i];
-            next[cell] = current[cell];
+            if (rowDiffers[y])
+            {
+                Array.Copy(current, y * width, next, y * width, width);
+                Array.Copy(currentMask, y * maskWordsPerRow, nextMask, y * maskWordsPerRow, maskWordsPerRow);
+            }
         }
 
-        Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        differingCount = 0;
+        ClearDifferingRows();
     }
 
     public void SwapBuffers()
     {
         useFirstBuffer = !useFirstBuffer;
-        if (buffersMayDifferEverywhere || differingCount > 0)
+        if (differingRowCount > 0)
         {
             version++;
         }
@@ -246,23 +241,25 @@ public sealed class SandGrid
 
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
         old = particle;
-        MarkDiffering(cell);
+        MarkRowDiffering(y);
     }
 
-    /// <summary>Records that the buffers may differ at <paramref name="cell"/>; past the capacity every cell is copied.</summary>
-    internal void MarkDiffering(int cell)
+    /// <summary>Records that the buffers may differ somewhere in row <paramref name="y"/>.</summary>
+    internal void MarkRowDiffering(int y)
     {
-        if (buffersMayDifferEverywhere)
+        if (!rowDiffers[y])
         {
-            return;
+            rowDiffers[y] = true;
+            differingRowCount++;
         }
+    }
 
-        if (differingCount == differingCells.Length)
+    private void ClearDifferingRows()
+    {
+        if (differingRowCount > 0)
         {
-            buffersMayDifferEverywhere = true;
-            return;
+            Array.Clear(rowDiffers);
+            differingRowCount = 0;
         }
-
-        differingCells[differingCount++] = cell;
     }
 }

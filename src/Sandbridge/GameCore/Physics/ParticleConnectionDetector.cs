@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
 
@@ -27,6 +28,7 @@ public static class ParticleConnectionDetector
     }
 
     /// <summary>Appends every bridge to <paramref name="results"/> in discovery order; allocates only for bridges found.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void DetectEliminatableGroups(SandGrid grid, List<ConnectionResult> results)
     {
         BeginSearch(grid);
@@ -100,6 +102,7 @@ public static class ParticleConnectionDetector
     }
 
     /// <summary>Breadth-first fill from <paramref name="start"/>; the body's cells end up in queue[0 .. count).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Fill(SandGrid grid, int start, out bool left, out bool right)
     {
         var cells = grid.Current;

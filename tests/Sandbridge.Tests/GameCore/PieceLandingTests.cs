@@ -1,0 +1,85 @@
+using System.Numerics;
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.Engine;
+using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+
+namespace Sandbridge.Tests.GameCore;
+
+public class PieceLandingTests
+{
+    private static SandBoard NewBoard() => new(6, 8, setup: s => s.GameObject.AddComponent<CellRenderer>());
+
+    [Fact]
+    public void A_piece_on_an_empty_board_lands_when_its_lowest_grain_reaches_the_floor()
+    {
+        var board = NewBoard();
+        var piece = board.Drop(1, ParticleColor.Red, new Vector2Int(2, 3), new Vector2Int(2, 4), new Vector2Int(3, 3));
+        Assert.Empty(board.Events.Landings);
+
+        board.Steps(2);
+        Assert.Empty(board.Events.Landings);
+        board.Steps(1);
+
+        var (landed, position) = Assert.Single(board.Events.Landings);
+        Assert.Same(piece, landed);
+
+        // Grains at x 2..3, y 0..1: centre 2.5 rounds to 2, half the height above the top is row 1.
+        Assert.Equal(new Vector3(2, 1, 0), position);
+        board.Steps(3);
+        Assert.Single(board.Events.Landings);
+    }
+
+    [Fact]
+    public void A_piece_dropped_onto_another_lands_during_the_placement_but_side_contact_does_not_count()
+    {
+        var board = NewBoard();
+        board.Drop(1, ParticleColor.Red, new Vector2Int(0, 0), new Vector2Int(1, 0));
+        board.Events.Landings.Clear();
+
+        var onTop = board.Drop(2, ParticleColor.Blue, new Vector2Int(1, 1));
+        Assert.Same(onTop, Assert.Single(board.Events.Landings).Piece);
+
+        var beside = board.Drop(3, ParticleColor.Green, new Vector2Int(2, 1), new Vector2Int(2, 2));
+        Assert.Single(board.Events.Landings);
+        board.Steps(1);
+        Assert.Equal([onTop, beside], board.Events.Landings.Select(l => l.Piece));
+    }
+
+    [Fact]
+    public void The_renderer_is_set_up_with_the_grid_and_redrawn_after_every_step_and_reset()
+    {
+        var board = NewBoard();
+        var renderer = board.Simulator.GameObject.GetComponent<CellRenderer>()!;
+        Assert.Same(board.Grid, renderer.Grid);
+        Assert.Same(renderer, board.Simulator.PixelRenderer);
+
+        board.Steps(3);
+        board.Simulator.ResetSimulation();
+        Assert.Equal(4, renderer.Redraws);
+
+        board.Simulator.StartSimulation();
+        board.Config.pixelSize = 4;
+        board.Host.RunFrames(1);
+        Assert.Equal(1, renderer.Rebuilds);
+    }
+
+    /// <summary>Maps a cell to the world point with the same numbers and counts its calls.</summary>
+    private sealed class CellRenderer : Component, ISandBoardRenderer
+    {
+        public SandGrid? Grid { get; private set; }
+
+        public int Redraws { get; private set; }
+
+        public int Rebuilds { get; private set; }
+
+        public void Initialize(SandGrid grid, SandSimulationConfig config) => Grid = grid;
+
+        public void UpdateTexture() => Redraws++;
+
+        public void OnPixelSizeChanged() => Rebuilds++;
+
+        public Vector3 GridToWorld(Vector2Int gridPosition) => new(gridPosition.X, gridPosition.Y, 0);
+    }
+}
