@@ -24,7 +24,7 @@ internal static class TrayDemoScene
         var board = new GameObject("SandSimulator");
         board.Transform.SetParent(root.Transform, false);
         board.Transform.LocalPosition = new Vector3(0f, 7f, 0f);
-        board.AddComponent<RasterBoardRenderer>();
+        board.AddComponent<SandPixelRenderer>();
         var simulator = board.AddComponent<SandSimulator>();
         simulator.config = SandConfigAssets.LoadSimulationConfig();
 

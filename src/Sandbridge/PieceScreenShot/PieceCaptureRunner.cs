@@ -26,7 +26,7 @@ public static class PieceCaptureRunner
         var host = new HeadlessHost();
         var config = SandConfigAssets.LoadSimulationConfig() ?? new SandSimulationConfig();
         var board = new GameObject("SandSimulator");
-        board.AddComponent<RasterBoardRenderer>();
+        board.AddComponent<SandPixelRenderer>();
         var simulator = board.AddComponent<SandSimulator>();
         simulator.autoStart = false;
         simulator.config = config;

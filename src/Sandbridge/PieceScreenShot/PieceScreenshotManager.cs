@@ -22,17 +22,20 @@ public sealed class PieceScreenshotManager : Component
     public const float SETTLE_DELAY = 0.1f;
 
     public SandSimulator? sandSimulator;
-    public ISandBoardRenderer? pixelRenderer;
+    public SandPixelRenderer? pixelRenderer;
     public List<string> selectedColorKeys = [];
     public float delayBetweenScreenshots = 0.5f;
     public bool useTransparentBackground = true;
     public bool showProgress = true;
     public bool autoStartOnAwake;
 
-    /// <summary>Where pictures are written; the data folder's Resources/Img when unset.</summary>
+    /// <summary>Where pictures are written; the board renderer's picture folder when unset.</summary>
     public string? outputFolder;
 
-    /// <summary>Cut each picture down to the piece's cells, the size the tray shows; otherwise the whole board is saved.</summary>
+    /// <summary>
+    /// Cut each picture down to the piece's cells, the size the tray shows, with nothing drawn where the piece has no
+    /// grain; otherwise the whole board is saved as drawn.
+    /// </summary>
     public bool cropToPiece;
 
     private bool isCapturing;
@@ -44,9 +47,6 @@ public sealed class PieceScreenshotManager : Component
 
     /// <summary>Pictures saved by the last capture.</summary>
     public int SavedCount => savedCount;
-
-    /// <summary>The folder pictures go to with no <see cref="outputFolder"/>.</summary>
-    public static string DefaultOutputFolder => Path.Combine(DataPaths.DataFolder, "Resources", "Img");
 
     public static string GetFileName(ParticleColor color, TetrisShapeType shape) =>
         SCREENSHOT_PREFIX + ParticleColorUtils.GetEnglishColorName(color) + "_" + TetrisShapeUtils.GetEnglishShapeName(shape) + FILE_EXTENSION;
@@ -134,7 +134,7 @@ public sealed class PieceScreenshotManager : Component
             return false;
         }
 
-        pixelRenderer ??= sandSimulator.PixelRenderer ?? Scene.FindObjectOfType<ISandBoardRenderer>();
+        pixelRenderer ??= sandSimulator.PixelRenderer as SandPixelRenderer ?? Scene.FindObjectOfType<SandPixelRenderer>();
         if (pixelRenderer == null)
         {
             Log.Error("未找到 SandPixelRenderer 组件");
@@ -210,7 +210,6 @@ public sealed class PieceScreenshotManager : Component
                 if (PlaceInCenter(piece))
                 {
                     yield return new WaitSeconds(SETTLE_DELAY);
-                    pixelRenderer!.UpdateTexture();
                     var fileName = GetFileName(color, shape);
                     if (SavePicture(fileName, piece) && showProgress)
                     {
@@ -252,15 +251,22 @@ public sealed class PieceScreenshotManager : Component
         return piece.PlaceAt(anchor, grid);
     }
 
+    /// <summary>Redraws the board through its shader at full resolution and writes it, cut to the piece when asked.</summary>
     private bool SavePicture(string fileName, SandPiece piece)
     {
-        var grid = sandSimulator!.Grid!;
-        var config = sandSimulator.Config!;
-        var area = cropToPiece ? CellsOf(piece) : new RectInt(0, 0, grid.Width, grid.Height);
-        var picture = SandPictureRasterizer.RasterizeGrid(grid, config, area, config.pixelSize, config.backgroundColor);
+        var renderer = pixelRenderer!;
+        renderer.saveTextureToFile = true;
+        renderer.UpdateTexture();
+        if (renderer.RenderTexture is not { } board)
+        {
+            Log.Warning("渲染纹理为空，无法保存");
+            return false;
+        }
+
+        var picture = cropToPiece ? Crop(board, sandSimulator!.Grid!, CellsOf(piece), renderer.PixelsPerCell) : board;
         try
         {
-            var folder = string.IsNullOrEmpty(outputFolder) ? DefaultOutputFolder : outputFolder;
+            var folder = string.IsNullOrEmpty(outputFolder) ? SandPixelRenderer.PictureFolder : outputFolder;
             AtomicFile.WriteAllBytes(Path.Combine(folder, fileName), ImageEncoding.EncodePng(picture));
             savedCount++;
             return true;
@@ -270,6 +276,26 @@ public sealed class PieceScreenshotManager : Component
             Log.Error("保存纹理失败: " + e.Message);
             return false;
         }
+    }
+
+    // The board shader draws grid lines over empty cells too; the tray picture shows only the grains.
+    private static Texture2D Crop(Texture2D board, SandGrid grid, RectInt cells, int pixelsPerCell)
+    {
+        var scale = Math.Max(1, pixelsPerCell);
+        var picture = new Texture2D(cells.Width * scale, cells.Height * scale);
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                var cellX = cells.X + (x / scale);
+                var cellY = cells.Y + (y / scale);
+                picture.Pixels[(y * picture.Width) + x] = grid.IsEmpty(cellX, cellY)
+                    ? default
+                    : board.GetPixel((cells.X * scale) + x, (cells.Y * scale) + y);
+            }
+        }
+
+        return picture;
     }
 
     private static RectInt CellsOf(SandPiece piece)
@@ -287,6 +313,12 @@ public sealed class PieceScreenshotManager : Component
         }
     }
 
-    // The board picture reads its colours from the configuration at every redraw.
-    private void ApplyShaderProperties() => pixelRenderer?.UpdateTexture();
+    // Any of the renderer's setters hands the whole configuration to the board shader again.
+    private void ApplyShaderProperties()
+    {
+        if (sandSimulator?.Config is { } config)
+        {
+            pixelRenderer?.SetGridLinesVisible(config.showGridLines);
+        }
+    }
 }

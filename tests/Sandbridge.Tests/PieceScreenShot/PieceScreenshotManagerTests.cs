@@ -24,7 +24,7 @@ public sealed class PieceScreenshotManagerTests : IDisposable
     {
         Log.StandardErrorEnabled = false;
         var board = new GameObject("SandSimulator");
-        board.AddComponent<RasterBoardRenderer>();
+        board.AddComponent<SandPixelRenderer>();
         simulator = board.AddComponent<SandSimulator>();
         simulator.autoStart = false;
         simulator.config = new SandSimulationConfig { pixelSize = PIXEL_SIZE, failureHeight = 60, backgroundColor = background };
@@ -88,6 +88,10 @@ public sealed class PieceScreenshotManagerTests : IDisposable
             }
         }
 
+        // Where a T piece has no grain (above the ends of its bar) nothing is drawn, not even the board's grid lines.
+        var t = ImageEncoding.DecodePng(File.ReadAllBytes(Path.Combine(folder, $"Piece_{colours[0]}_T.png")))!;
+        Assert.Equal(0, t.GetPixel(1, t.Height - 2).A);
+        Assert.Equal(255, t.GetPixel(t.Width / 2, t.Height - 2).A);
         Assert.Equal(expected.Length, tool.SavedCount);
         Assert.True(logs.Contains(LogLevel.Info, $"截图流程完成！共生成 {expected.Length} 张截图，保存位置: Assets/Resources/Img/"));
         Assert.Equal(background, simulator.Config!.backgroundColor);
@@ -136,7 +140,7 @@ public sealed class PieceScreenshotManagerTests : IDisposable
         loose.autoStart = false;
         var tool = new GameObject("Tool").AddComponent<PieceScreenshotManager>();
         tool.sandSimulator = loose;
-        tool.pixelRenderer = simulator.PixelRenderer;
+        tool.pixelRenderer = (SandPixelRenderer)simulator.PixelRenderer!;
         tool.outputFolder = folder;
 
         tool.StartScreenshotCapture();

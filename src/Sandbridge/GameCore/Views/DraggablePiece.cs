@@ -22,16 +22,13 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
     public const float DRAG_BROADCAST_INTERVAL = 0.1f;
     public const float RETURN_DURATION = 0.2f;
 
-    /// <summary>One grid cell in world units.</summary>
-    private const float CELL_SIZE = 0.1f;
-
     public Vector3 dragOffset = new(0f, 3f, 0f);
     public float dragSensitivity = 1.6f;
 
     private SandPieceManager? sandPieceManager;
     private PieceSelectView? pieceSelectView;
     private SandSimulator? sandSimulator;
-    private ISandBoardRenderer? pixelRenderer;
+    private SandPixelRenderer? pixelRenderer;
     private Camera? gameCamera;
     private Transform? pieceTransform;
     private SpriteRenderer? spriteRenderer;
@@ -82,7 +79,7 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
             Log.Error("DraggablePiece: 在 " + Name + " 的场景中找不到 SandSimulator 组件");
         }
 
-        pixelRenderer = sandSimulator?.PixelRenderer;
+        pixelRenderer = sandSimulator?.PixelRenderer as SandPixelRenderer;
         pieceSelectView = GameObject.GetComponentInParent<PieceSelectView>() ?? Scene.FindObjectOfType<PieceSelectView>();
         if (pieceSelectView == null)
         {
@@ -190,7 +187,7 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
         var placed = false;
         if (pixelRenderer != null && sandSimulator != null)
         {
-            placed = sandPieceManager.PlaceCurrentPiece(WorldToGrid(world), sandSimulator.Grid);
+            placed = sandPieceManager.PlaceCurrentPiece(pixelRenderer.WorldToGrid(world), sandSimulator.Grid);
         }
 
         if (placed)
@@ -261,8 +258,8 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
             return;
         }
 
-        var center = RendererPosition();
-        gridBoundsInWorld = new BoardBox(center, new Vector3(grid.Width * CELL_SIZE / 2f, grid.Height * CELL_SIZE / 2f, 0f));
+        var center = pixelRenderer.Transform.Position;
+        gridBoundsInWorld = new BoardBox(center, new Vector3(grid.Width * SandPixelRenderer.CELL_SIZE / 2f, grid.Height * SandPixelRenderer.CELL_SIZE / 2f, 0f));
         pieceSize = spriteRenderer != null ? DrawnSize() : Vector3.One;
         hasBoundsCache = true;
         Log.Info(InvariantText.Format("DraggablePiece: 缓存Grid边界 - {0}, Piece尺寸 - {1}", gridBoundsInWorld, Format(pieceSize)));
@@ -298,20 +295,6 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
     {
         var world = gameCamera?.ScreenToWorldPoint(new Vector3(eventData.Position, 0f)) ?? eventData.WorldPosition;
         return world with { Z = 0f };
-    }
-
-    // The renderer lives on the simulator's object; the board quad is centred on it.
-    private Vector3 RendererPosition() => ((pixelRenderer as Component) ?? sandSimulator!).Transform.Position;
-
-    private Vector2Int WorldToGrid(Vector3 world)
-    {
-        var grid = sandSimulator!.Grid!;
-        var local = world - RendererPosition();
-        var width = grid.Width * CELL_SIZE;
-        var height = grid.Height * CELL_SIZE;
-        return new Vector2Int(
-            (int)MathF.Floor((local.X + (width / 2f)) / width * grid.Width),
-            (int)MathF.Floor((local.Y + (height / 2f)) / height * grid.Height));
     }
 
     private void FlyBack()

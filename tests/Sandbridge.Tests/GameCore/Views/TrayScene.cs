@@ -34,7 +34,7 @@ internal sealed class TrayScene
         var board = new GameObject("SandSimulator");
         board.Transform.SetParent(root.Transform, false);
         board.Transform.LocalPosition = BoardCentre - TrayPosition;
-        board.AddComponent<TestBoardRenderer>();
+        board.AddComponent<SandPixelRenderer>();
         Simulator = board.AddComponent<SandSimulator>();
         Simulator.autoStart = false;
         Simulator.config = SandConfigAssets.LoadSimulationConfig();
