@@ -40,7 +40,7 @@ internal static class TrayDemoScene
         texture.Apply();
         var background = new GameObject("PieceBG");
         var renderer = background.AddComponent<SpriteRenderer>();
-        renderer.Sprite = Sprite.Create(texture, 1f / 3f);
+        renderer.Sprite = Sprite.Create(texture, 1f / 2.6f);
         return background;
     }
 }

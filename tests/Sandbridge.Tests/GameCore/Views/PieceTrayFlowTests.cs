@@ -86,6 +86,29 @@ public class PieceTrayFlowTests
     }
 
     [Fact]
+    public void Dropping_the_last_piece_of_a_batch_brings_three_new_pictures()
+    {
+        var scene = ThreePieces();
+        var old = scene.Tray.WorldPieces.ToArray();
+        var rises = new[] { 1.25f, 2.5f, 3.75f };
+        for (var slot = 0; slot < 3; slot++)
+        {
+            var start = TrayScene.Slot(slot);
+            scene.Host.PointerDown(TrayScene.ScreenAt(start));
+            scene.DragTo(start, start + new Vector3(0f, rises[slot], 0f), 10);
+            scene.Host.PointerUp();
+        }
+
+        scene.Host.RunFrames(2);
+
+        Assert.Equal(["placed 1", "placed 2", "placed 3"], scene.Events.Where(e => e.StartsWith("placed", StringComparison.Ordinal)));
+        Assert.All(old, o => Assert.True(o.IsDestroyed));
+        Assert.Equal([4, 5, 6], scene.Tray.WorldPieces.Select(p => p.GetComponent<DraggablePiece>()!.CurrentPiece!.Id));
+        Assert.All(scene.Tray.WorldPieces, p => Assert.True(p.GetComponent<DraggablePiece>()!.IsDraggable));
+        Assert.Equal(3 * 256, scene.GrainsOf(1) + scene.GrainsOf(2) + scene.GrainsOf(3));
+    }
+
+    [Fact]
     public void A_new_batch_rebuilds_the_pictures_and_placed_pieces_leave_their_slot_empty()
     {
         var placed = TrayScene.Piece(TetrisShapeType.S, ParticleColor.Pink, 5);
@@ -102,6 +125,43 @@ public class PieceTrayFlowTests
         Assert.Equal([4, 6], scene.Tray.WorldPieces.Select(p => p.GetComponent<DraggablePiece>()!.CurrentPiece!.Id));
         Assert.Equal(TrayScene.Slot(2), scene.Tray.WorldPieces[1].Transform.Position);
         Assert.All(scene.Tray.WorldPieces, p => Assert.Equal(PieceSelectView.PieceSortingOrder, p.GetComponent<SpriteRenderer>()!.SortingOrder));
+    }
+
+    [Fact]
+    public void Templates_give_the_slot_backgrounds_and_pictures_with_their_drawing_orders_and_hit_areas()
+    {
+        var pieceTemplate = new Prefab("TrayPiece", () =>
+        {
+            var obj = new GameObject("TrayPiece");
+            obj.AddComponent<SpriteRenderer>();
+            obj.AddComponent<DraggablePiece>().dragSensitivity = 2f;
+            return obj;
+        });
+        var backgroundTemplate = new Prefab("PieceBG", () =>
+        {
+            var obj = new GameObject("PieceBG");
+            obj.AddComponent<SpriteRenderer>();
+            return obj;
+        });
+        var scene = new TrayScene(
+            [TrayScene.Piece(TetrisShapeType.J, ParticleColor.Orange, 1), TrayScene.Piece(TetrisShapeType.O, ParticleColor.Red, 2)],
+            tray =>
+            {
+                tray.piecePrefab = pieceTemplate;
+                tray.pieceBGPrefab = backgroundTemplate;
+                tray.colliderSize = new Vector2(3f, 2f);
+            });
+
+        Assert.Equal(["PieceBG_0", "PieceBG_1", "PieceBG_2"], scene.Tray.pieceBackgrounds.Select(b => b.Name));
+        Assert.Equal(TrayScene.Slot(2), scene.Tray.pieceBackgrounds[2].Transform.Position);
+        Assert.All(scene.Tray.pieceBackgrounds, b => Assert.Equal(PieceSelectView.BackgroundSortingOrder, b.GetComponent<SpriteRenderer>()!.SortingOrder));
+        var picture = scene.PictureOf(1);
+        Assert.Equal(new Vector2(3f, 2f), picture.GetComponent<BoxHitArea2D>()!.Size);
+        Assert.Equal(PieceSelectView.PieceSortingOrder, picture.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.Equal(2f, picture.dragSensitivity);
+
+        scene.Host.PointerDown(TrayScene.ScreenAt(TrayScene.Slot(1) + new Vector3(1.4f, 0f, 0f)));
+        Assert.Equal(["selected 2"], scene.Events);
     }
 
     [Fact]

@@ -21,6 +21,11 @@ internal sealed class TrayScene
     public static readonly Vector3 TrayPosition = new(0f, -5f, 0f);
 
     public TrayScene(params SandPiece[] queue)
+        : this(queue, null)
+    {
+    }
+
+    public TrayScene(SandPiece[] queue, Action<PieceSelectView>? configureTray)
     {
         Host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
@@ -41,6 +46,7 @@ internal sealed class TrayScene
         Assert.True(Simulator.InitializeSimulation());
 
         Tray = root.AddComponent<PieceSelectView>();
+        configureTray?.Invoke(Tray);
         Manager = root.AddComponent<SandPieceManager>();
         Manager.useStrategySystem = false;
         MessageManager.Instance.AddListener<SandPiece>(GameEvents.PieceSelected, p => Events.Add("selected " + p.Id));
