@@ -79,7 +79,8 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
             Log.Error("DraggablePiece: 在 " + Name + " 的场景中找不到 SandSimulator 组件");
         }
 
-        pixelRenderer = sandSimulator?.PixelRenderer as SandPixelRenderer;
+        // The renderer sits on the simulator's object from the start; the simulator only hands it out once initialised.
+        pixelRenderer = sandSimulator?.PixelRenderer as SandPixelRenderer ?? sandSimulator?.GetComponent<SandPixelRenderer>();
         pieceSelectView = GameObject.GetComponentInParent<PieceSelectView>() ?? Scene.FindObjectOfType<PieceSelectView>();
         if (pieceSelectView == null)
         {

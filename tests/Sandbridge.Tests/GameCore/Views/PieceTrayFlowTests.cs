@@ -48,6 +48,21 @@ public class PieceTrayFlowTests
     }
 
     [Fact]
+    public void Pictures_made_before_the_board_is_initialised_still_drop_onto_it()
+    {
+        var scene = new TrayScene([TrayScene.Piece(TetrisShapeType.O, ParticleColor.Blue, 1)], null, initialiseBoard: false);
+        Assert.True(scene.Simulator.InitializeSimulation());
+        var start = TrayScene.Slot(0);
+
+        scene.Host.PointerDown(TrayScene.ScreenAt(start));
+        scene.DragTo(start, start + new Vector3(0f, 2f, 0f), 10);
+        scene.Host.PointerUp();
+
+        Assert.Contains("placed 1", scene.Events);
+        Assert.Equal(256, scene.GrainsOf(1));
+    }
+
+    [Fact]
     public void A_refused_drop_flies_back_to_its_slot_at_its_normal_size_and_can_be_picked_up_again()
     {
         var scene = ThreePieces();

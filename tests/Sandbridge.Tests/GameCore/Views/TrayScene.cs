@@ -25,7 +25,8 @@ internal sealed class TrayScene
     {
     }
 
-    public TrayScene(SandPiece[] queue, Action<PieceSelectView>? configureTray)
+    /// <param name="initialiseBoard">Initialise the simulator before the tray is made; otherwise the test does it.</param>
+    public TrayScene(SandPiece[] queue, Action<PieceSelectView>? configureTray, bool initialiseBoard = true)
     {
         Host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
@@ -43,7 +44,10 @@ internal sealed class TrayScene
         Simulator = board.AddComponent<SandSimulator>();
         Simulator.autoStart = false;
         Simulator.config = SandConfigAssets.LoadSimulationConfig();
-        Assert.True(Simulator.InitializeSimulation());
+        if (initialiseBoard)
+        {
+            Assert.True(Simulator.InitializeSimulation());
+        }
 
         Tray = root.AddComponent<PieceSelectView>();
         configureTray?.Invoke(Tray);
