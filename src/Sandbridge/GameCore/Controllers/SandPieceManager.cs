@@ -38,9 +38,9 @@ public class SandPieceManager : Component
 
     /// <summary>
     /// Builds the game state the strategies read, or gives none when the game's managers are not in the scene;
-    /// the game scene sets it before the first frame.
+    /// by default the provider over the scene's game manager, score manager and simulator.
     /// </summary>
-    public Func<IGameStateProvider?>? GameStateProviderFactory { get; set; }
+    public Func<IGameStateProvider?>? GameStateProviderFactory { get; set; } = PieceGeneration.GameStateProvider.CreateFromScene;
 
     public SandPiece? CurrentPiece =>
         currentPieceIndex >= 0 && currentPieceIndex < pieceQueue.Count ? pieceQueue[currentPieceIndex] : null;
