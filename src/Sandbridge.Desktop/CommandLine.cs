@@ -22,6 +22,8 @@ public static partial class CommandLine
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
+          --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
+          --tray-demo            show the board and the piece tray only
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -41,7 +43,15 @@ public static partial class CommandLine
 
                     options = options with { ShowHelp = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames":
+                case "--tray-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { TrayDemo = true };
+                    continue;
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -75,6 +85,9 @@ public static partial class CommandLine
                     break;
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
+                    break;
+                case "--capture-pieces":
+                    options = options with { CapturePiecesFolder = value };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)

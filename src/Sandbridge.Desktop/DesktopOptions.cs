@@ -2,12 +2,16 @@ namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
+/// <param name="TrayDemo">Show the board and the piece tray instead of the demonstration scene.</param>
+/// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
     string? Language = null,
     string? ScreenshotPath = null,
-    int Frames = DesktopOptions.DEFAULT_FRAMES)
+    int Frames = DesktopOptions.DEFAULT_FRAMES,
+    string? CapturePiecesFolder = null,
+    bool TrayDemo = false)
 {
     public const int DEFAULT_FRAMES = 30;
 }

@@ -1,5 +1,6 @@
 using Sandbridge.Desktop;
 using Sandbridge.Engine.Raylib;
+using Sandbridge.PieceScreenShot;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -17,6 +18,13 @@ if (options.ShowHelp)
 }
 
 using var fileLog = DesktopEnvironment.Apply(options);
+if (options.CapturePiecesFolder != null)
+{
+    var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
+    Console.WriteLine($"Sandbridge: {saved} piece pictures written to {Path.GetFullPath(options.CapturePiecesFolder)}");
+    return saved == PieceCaptureRunner.PICTURE_COUNT ? ExitCodes.OK : ExitCodes.CAPTURE_FAILED;
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
@@ -29,5 +37,13 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
-DemoScene.Build(DesktopEnvironment.FindUiFont());
+if (options.TrayDemo)
+{
+    TrayDemoScene.Build();
+}
+else
+{
+    DemoScene.Build(DesktopEnvironment.FindUiFont());
+}
+
 return host.Run();

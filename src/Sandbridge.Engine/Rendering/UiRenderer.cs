@@ -45,9 +45,8 @@ public sealed class UiRenderer : IUiRenderer
         var texture = sprite.Texture;
         var source = item.SourceRect;
         var uv = new Rect(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
-        if (item.Material != null || item.ImageType != ImageType.Sliced || item.SliceBorderPixels == Vector4.Zero)
+        if (item.ImageType != ImageType.Sliced || item.SliceBorderPixels == Vector4.Zero)
         {
-            // A shaded image is one quad: its shader sees the whole picture, unsliced.
             device.DrawQuad(quad, texture, uv, item.Color, item.Material);
             return;
         }
@@ -69,7 +68,7 @@ public sealed class UiRenderer : IUiRenderer
                 quad.PointAt(cell.XMax / width, cell.YMin / height),
                 quad.PointAt(cell.XMax / width, cell.YMax / height),
                 quad.PointAt(cell.XMin / width, cell.YMax / height));
-            device.DrawQuad(cellQuad, texture, cellUv, item.Color, null);
+            device.DrawQuad(cellQuad, texture, cellUv, item.Color, item.Material);
         }
     }
 

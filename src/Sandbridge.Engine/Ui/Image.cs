@@ -21,7 +21,7 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
-    /// <summary>Shades the image through a shader (the sprite is its main texture); null draws the sprite as it is.</summary>
+    /// <summary>Shades the picture through this material's shader (the sprite's texture is its main texture); null draws it plainly.</summary>
     public Material? Material { get; set; }
 
     public ImageType Type { get; set; } = ImageType.Simple;

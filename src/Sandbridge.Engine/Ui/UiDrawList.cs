@@ -24,10 +24,10 @@ public sealed record UiDrawItem(Graphic Graphic, Vector2[] Corners, Color Color)
     /// <summary>The sprite to draw, or null for a plain colour quad.</summary>
     public Sprite? Sprite { get; init; }
 
-    /// <summary>The image's material, or null to draw the sprite (or colour) as it is.</summary>
-    public Material? Material { get; init; }
-
     public ImageType ImageType { get; init; }
+
+    /// <summary>The image's material, or null.</summary>
+    public Material? Material { get; init; }
 
     /// <summary>The part of the sprite's texture to show, in texture pixels (the fill cuts it).</summary>
     public Rect SourceRect { get; init; }
@@ -98,8 +98,8 @@ public static class UiDrawList
             {
                 PixelsPerUnit = pixelsPerUnit,
                 Sprite = sprite,
-                Material = image.Material,
                 ImageType = image.Type,
+                Material = image.Material,
                 SourceRect = source,
                 SliceBorderPixels = image.Type == ImageType.Sliced && sprite != null ? SliceBorders(sprite, drawn, pixelsPerUnit) : Vector4.Zero,
             };

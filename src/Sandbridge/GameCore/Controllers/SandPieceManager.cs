@@ -5,6 +5,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.PieceGeneration;
 using Sandbridge.GameCore.Utils;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.GameCore.Controllers;
 
@@ -135,6 +136,17 @@ public class SandPieceManager : Component
     {
         pieceQueue = [];
         currentPieceIndex = 0;
+
+        // The tray finds the manager by itself; this only tells whether the scene put it in its usual place.
+        if (GetComponent<PieceSelectView>() != null)
+        {
+            Log.Info("SandPieceManager: 找到PieceSelectView组件");
+        }
+        else
+        {
+            Log.Warning("SandPieceManager: 未找到PieceSelectView组件");
+        }
+
         Log.Info("SandPieceManager 初始化完成");
     }
 
