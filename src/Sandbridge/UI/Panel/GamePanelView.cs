@@ -1,4 +1,4 @@
-using System.Globalization;
+using Sandbridge.UI.Components;
 using System.Numerics;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
@@ -85,7 +85,7 @@ public sealed partial class GamePanelView : BaseUI
     public int CurrentDisplayDiamond => currentDisplayDiamond;
 
     /// <summary>Whole numbers grouped by thousands, as every number on the panels is written.</summary>
-    public static string FormatNumber(int value) => value.ToString("N0", CultureInfo.InvariantCulture);
+    public static string FormatNumber(int value) => UiStyle.FormatNumber(value);
 
     public override void Show(Action? onComplete = null)
     {

@@ -13,8 +13,6 @@ internal static class PanelLookup
 
     public static IPanelGameManager? GameManager() => Scene.FindObjectOfType<IPanelGameManager>();
 
-    public static IRewardedAdProvider? Ads() => Scene.FindObjectOfType<IRewardedAdProvider>();
-
     public static UIManager? UiManager() => Scene.FindObjectOfType<UIManager>(includeInactive: true);
 
     /// <summary>The UI manager's camera, else the canvas's own; a missing one is logged and the point is taken as pixels.</summary>
