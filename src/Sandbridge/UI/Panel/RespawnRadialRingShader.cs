@@ -17,7 +17,7 @@ public sealed class RespawnRadialRingShader : ICpuShader
     public const string TRACK_COLOR = "_TrackColor";
     public const float DEFAULT_THICKNESS = 0.16f;
 
-    public static readonly Color DefaultTrackColor = new(1f, 1f, 1f, 0.14f);
+    public static readonly Color DefaultTrackColor = new(0.55f, 0.55f, 0.65f, 0.25f);
 
     /// <summary>Makes the shader drawable on the software device; harmless to repeat.</summary>
     public static void RegisterCpuTwin()
