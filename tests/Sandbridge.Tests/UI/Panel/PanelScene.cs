@@ -6,6 +6,7 @@ using Sandbridge.Engine;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.Scenes;
@@ -21,6 +22,7 @@ public sealed class PanelScene
     {
         Host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
+        Preferences.DeleteAll();
         PanelTemplates.Register();
         UiTestScene.Register(nameof(UINames.Toast), UIType.Notice);
         UiTestScene.Register(nameof(UINames.TransitionPanel), UIType.FullScreen);
