@@ -52,7 +52,7 @@ public class BaseUITests
     [Theory]
     [InlineData(UIType.Popup)]
     [InlineData(UIType.Notice)]
-    public void Popups_fade_and_grow_and_notices_fade_with_the_designed_curves(UIType type)
+    public void Popups_fade_and_grow_and_notices_fade_with_their_curves(UIType type)
     {
         var scene = new UiTestScene();
         UiTestScene.Register("Probe", type, view => view.scaleInitial = 0.4f);

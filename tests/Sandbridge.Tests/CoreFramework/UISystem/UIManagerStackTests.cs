@@ -46,8 +46,10 @@ public class UIManagerStackTests
         Assert.All([bottom, upper, top], view => Assert.True(view.IsShowing));
     }
 
-    [Fact]
-    public void Close_and_above_on_the_bottom_view_closes_all_and_each_returns_to_the_pool_after_its_own_hide()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Close_and_above_on_the_bottom_view_or_clear_all_closes_all_and_each_returns_to_the_pool_after_its_own_hide(bool clearAll)
     {
         var scene = new UiTestScene();
         var full = scene.Open(UiTestScene.FULL);
@@ -55,7 +57,14 @@ public class UIManagerStackTests
         var notice = scene.Open(UiTestScene.NOTICE);
         scene.Settle();
 
-        scene.Manager.CloseUIAndAbove(full);
+        if (clearAll)
+        {
+            scene.Manager.ClearAllUI();
+        }
+        else
+        {
+            scene.Manager.CloseUIAndAbove(full);
+        }
 
         Assert.False(scene.Manager.IsAnyUIShown());
         Assert.All([full, popup, notice], view => Assert.False(UiTestScene.InPool(view)));
