@@ -2,7 +2,7 @@ namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
-/// <param name="TrayDemo">Show the board and the piece tray instead of the demonstration scene.</param>
+/// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,

@@ -1,6 +1,8 @@
 using Sandbridge.Desktop;
 using Sandbridge.Engine.Raylib;
+using Sandbridge.Engine;
 using Sandbridge.PieceScreenShot;
+using Sandbridge.Scenes;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -43,7 +45,8 @@ if (options.TrayDemo)
 }
 else
 {
-    DemoScene.Build(DesktopEnvironment.FindUiFont());
+    Gui.Font = DesktopEnvironment.FindUiFont();
+    GameSceneBuilder.Build();
 }
 
 return host.Run();
