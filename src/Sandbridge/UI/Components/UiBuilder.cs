@@ -122,7 +122,7 @@ public static class UiBuilder
         return image;
     }
 
-    /// <summary>A rounded button of the given colour with a localised label named "Label".</summary>
+    /// <summary>A rounded button of the given colour with a localised label named "Label" (white unless told).</summary>
     public static Button Button(
         Transform parent,
         string name,
@@ -130,7 +130,8 @@ public static class UiBuilder
         Vector2 position,
         Vector2 size,
         UiRole role = UiRole.Accent,
-        float fontSize = UiStyle.BUTTON_FONT_SIZE)
+        float fontSize = UiStyle.BUTTON_FONT_SIZE,
+        UiRole labelRole = UiRole.TextOnAccent)
     {
         var obj = Create(name, parent);
         Place(obj, Middle, position, Vector2.Max(size, new Vector2(UiStyle.MIN_TOUCH_SIZE)));
@@ -140,7 +141,7 @@ public static class UiBuilder
         Theme(image, role);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
-        var label = Label(obj.Transform, "Label", textKey, new Vector2(0f, 4f), size - new Vector2(40f, 20f), fontSize, UiRole.TextOnAccent);
+        var label = Label(obj.Transform, "Label", textKey, new Vector2(0f, 4f), size - new Vector2(40f, 20f), fontSize, labelRole);
         label.RaycastTarget = false;
         return button;
     }
