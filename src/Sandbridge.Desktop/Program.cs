@@ -46,6 +46,7 @@ if (options.TrayDemo)
 else
 {
     Gui.Font = DesktopEnvironment.FindUiFont();
+    PanelTemplates.Register();
     GameSceneBuilder.Build();
 }
 

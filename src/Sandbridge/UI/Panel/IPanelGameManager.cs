@@ -3,8 +3,8 @@ using Sandbridge.GameCore.Config;
 namespace Sandbridge.UI.Panel;
 
 /// <summary>
-/// What the in-game, respawn and game-over views ask of the game manager. The views find the scene component
-/// that answers it; without one they run on their own (no pause, no hint, shipped colours).
+/// What the in-game, respawn and game-over views ask of the game manager: the scene's game manager answers it
+/// (or a stand-in component in tests); without either the views run on their own (no pause, no hint, shipped colours).
 /// </summary>
 public interface IPanelGameManager
 {

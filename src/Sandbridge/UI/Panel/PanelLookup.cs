@@ -2,6 +2,7 @@ using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.UI.Panel;
@@ -11,7 +12,11 @@ internal static class PanelLookup
 {
     private static SandSimulationConfig? shippedConfig;
 
-    public static IPanelGameManager? GameManager() => Scene.FindObjectOfType<IPanelGameManager>();
+    /// <summary>The scene's game manager; a component standing in for it (a test's) when there is none.</summary>
+    public static IPanelGameManager? GameManager() =>
+        Scene.FindObjectOfType<GameManager>(includeInactive: true) is { IsDestroyed: false } manager
+            ? new GameManagerPanelLink(manager)
+            : Scene.FindObjectOfType<IPanelGameManager>();
 
     public static UIManager? UiManager() => Scene.FindObjectOfType<UIManager>(includeInactive: true);
 
