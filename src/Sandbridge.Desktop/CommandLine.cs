@@ -22,6 +22,7 @@ public static partial class CommandLine
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
+          --ad-demo              show the local ad network's house advert over the scene
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -40,6 +41,14 @@ public static partial class CommandLine
                     }
 
                     options = options with { ShowHelp = true };
+                    continue;
+                case "--ad-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { AdDemo = true };
                     continue;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames":
                     break;

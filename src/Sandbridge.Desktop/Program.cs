@@ -30,4 +30,9 @@ catch (WindowUnavailableException e)
 
 DesktopEnvironment.ApplyLanguage(options);
 DemoScene.Build(DesktopEnvironment.FindUiFont());
+if (options.AdDemo)
+{
+    AdDemo.Begin();
+}
+
 return host.Run();
