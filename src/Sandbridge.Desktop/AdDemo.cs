@@ -1,42 +1,43 @@
-using Sandbridge.Monetization.LocalAds;
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.Monetization;
+using Sandbridge.Scenes;
 
 namespace Sandbridge.Desktop;
 
 /// <summary>
-/// --ad-demo: loads an interstitial from the local ad network and shows it as soon as it is ready,
-/// over whatever the scene shows, to look at the house advert in a window.
+/// --ad-demo: the coffee-break path in a window, over the demonstration scene. The shipped
+/// advertising settings with every spacing rule at zero; whenever an interstitial is ready and
+/// nothing is on screen, the player counts as idle, so the announcement opens and the house advert
+/// follows it.
 /// </summary>
 internal sealed class AdDemo : Component
 {
-    private const string AD_UNIT = "demo-interstitial";
-
-    private LocalAdNetwork network = null!;
-    private bool shown;
+    private AdsManager ads = null!;
 
     public static void Begin()
     {
-        var settings = LocalAdNetworkSettings.Load();
-        settings.loadDelaySeconds = 0.2f;
-        settings.fillRate = 1f;
-        settings.loadFailureChance = 0f;
-        settings.displayFailureChance = 0f;
+        var ui = UISceneBuilder.CreateUIManager();
+
+        // The UI camera comes with a culling mask of everything and would draw the board again, zoomed; here it draws canvases only.
+        if (ui.UICamera is { } uiCamera)
+        {
+            uiCamera.CullingMask = 0;
+        }
+
+        var settings = AdSettings.Load() ?? new AdSettings();
+        settings.minSecondsBetweenAnyAds = 0f;
+        settings.newPlayerProtectionScore = 0;
+        settings.coffeeBreakIntervalSeconds = 0f;
         var demo = new GameObject(nameof(AdDemo)).AddComponent<AdDemo>();
-        demo.network = LocalAdNetwork.Create(settings);
-        demo.network.InitializeSdk();
-        demo.network.Interstitial.AdHidden += (_, _) => demo.shown = false;
-        demo.network.Interstitial.LoadAd(AD_UNIT);
+        demo.ads = MonetizationSceneBuilder.CreateAdsManager(settings);
     }
 
     protected override void Update()
     {
-        if (!shown && network.Interstitial.IsAdReady(AD_UNIT))
+        if (!ads.IsAdShowing && !UIManager.Instance.IsAnyUIShown() && ads.IsInterstitialReady())
         {
-            shown = true;
-            network.Interstitial.ShowAd(AD_UNIT, "Demo");
-        }
-        else if (!shown && !network.IsShowingAd)
-        {
-            network.Interstitial.LoadAd(AD_UNIT);
+            MessageManager.Instance.Broadcast(GameEvents.UserIdle);
         }
     }
 }

@@ -22,7 +22,7 @@ public static partial class CommandLine
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
-          --ad-demo              show the local ad network's house advert over the scene
+          --ad-demo              play the coffee-break announcement and the house advert over the scene
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
