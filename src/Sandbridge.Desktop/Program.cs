@@ -47,6 +47,10 @@ else
 {
     Gui.Font = DesktopEnvironment.FindUiFont();
     GameSceneBuilder.Build();
+    if (options.AdDemo)
+    {
+        AdDemo.Begin();
+    }
 }
 
 return host.Run();
