@@ -48,6 +48,10 @@ else
     Gui.Font = DesktopEnvironment.FindUiFont();
     PanelTemplates.Register();
     GameSceneBuilder.Build();
+    if (options.AdDemo)
+    {
+        AdDemo.Begin();
+    }
 }
 
 return host.Run();
