@@ -25,6 +25,7 @@ public static partial class CommandLine
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
+          --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -60,7 +61,7 @@ public static partial class CommandLine
 
                     options = options with { AdDemo = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--stage-panel":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -97,6 +98,11 @@ public static partial class CommandLine
                     break;
                 case "--capture-pieces":
                     options = options with { CapturePiecesFolder = value };
+                    break;
+                case "--stage-panel" when !PanelStage.Names.Contains(value, StringComparer.Ordinal):
+                    return Fail($"--stage-panel: '{value}' is not one of {string.Join(", ", PanelStage.Names)}");
+                case "--stage-panel":
+                    options = options with { StagePanel = value };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)

@@ -3,6 +3,7 @@ namespace Sandbridge.Desktop;
 /// <summary>What the command line asked for.</summary>
 /// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
+/// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 public sealed record DesktopOptions(
@@ -13,6 +14,7 @@ public sealed record DesktopOptions(
     int Frames = DesktopOptions.DEFAULT_FRAMES,
     string? CapturePiecesFolder = null,
     bool TrayDemo = false,
+    string? StagePanel = null,
     bool AdDemo = false)
 {
     public const int DEFAULT_FRAMES = 30;

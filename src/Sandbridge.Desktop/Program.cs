@@ -52,6 +52,11 @@ else
     {
         AdDemo.Begin();
     }
+
+    if (options.StagePanel != null)
+    {
+        PanelStage.Begin(options.StagePanel);
+    }
 }
 
 return host.Run();

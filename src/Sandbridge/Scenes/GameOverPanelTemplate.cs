@@ -23,7 +23,7 @@ public static class GameOverPanelTemplate
         var root = UiBuilder.ViewRoot(nameof(UINames.GameOverPanel));
         var veil = UiBuilder.Backdrop(root.Transform, "Veil");
         veil.Color = veil.Color.WithAlpha(VEIL_ALPHA);
-        var view = new GameOverPanelView();
+        var view = new GameOverPanelView { uiType = UIType.FullScreen };
 
         var card = UiBuilder.Panel(root.Transform, "Card", new Vector2(0f, 40f), new Vector2(UiStyle.POPUP_WIDTH, 1080f));
         var content = card.Transform;

@@ -16,16 +16,15 @@ public static class GamePanelTemplate
 {
     public const string RESOURCE_PATH = "UI/Panel/" + nameof(UINames.GamePanel);
     public const float SCORE_FONT_SIZE = 132f;
-    public const float POPUP_FONT_SIZE = 84f;
-    public const float COMBO_FONT_SIZE = 72f;
+    public const float POPUP_FONT_SIZE = 100f;
+    public const float COMBO_FONT_SIZE = 84f;
 
     /// <summary>The combo popup sits this far above its score popup.</summary>
-    public static readonly Vector2 ComboOffset = new(0f, 88f);
+    public static readonly Vector2 ComboOffset = new(0f, 100f);
 
     private static readonly Vector2 top = new(0.5f, 1f);
     private static readonly Vector2 topLeft = new(0f, 1f);
     private static readonly Vector2 topRight = new(1f, 1f);
-    private static readonly Vector2 bottom = new(0.5f, 0f);
     private static readonly Color hudChip = new(0f, 0f, 0f, 0.32f);
     private static readonly Color hudCaption = new(0.78f, 0.8f, 0.94f);
     private static readonly Color popupWhite = new(1f, 1f, 1f, 1f);
@@ -35,7 +34,7 @@ public static class GamePanelTemplate
     public static GameObject Build()
     {
         var root = UiBuilder.ViewRoot(nameof(UINames.GamePanel));
-        var view = new GamePanelView();
+        var view = new GamePanelView { uiType = UIType.FullScreen };
 
         // Diamond balance: a dark chip with the icon (also the flying diamonds' destination) and the count.
         var chip = UiBuilder.Create("DiamondChip", root.Transform);
@@ -61,14 +60,14 @@ public static class GamePanelTemplate
         UiBuilder.Place(view.settingButton_Btn.GameObject, topRight, new Vector2(-110f, -110f), new Vector2(132f));
 
         // Popup templates: hidden by the view, copied where points are earned.
-        view.scoreAdded_TMP = HudLabel(root.Transform, "ScoreAdded", Vector2.Zero, new Vector2(400f, 110f), POPUP_FONT_SIZE, popupWhite, TextAnchor.MiddleCenter);
-        view.combo_TMP = HudLabel(root.Transform, "Combo", ComboOffset, new Vector2(560f, 100f), COMBO_FONT_SIZE, popupWhite, TextAnchor.MiddleCenter);
+        view.scoreAdded_TMP = HudLabel(root.Transform, "ScoreAdded", Vector2.Zero, new Vector2(460f, 130f), POPUP_FONT_SIZE, popupWhite, TextAnchor.MiddleCenter);
+        view.combo_TMP = HudLabel(root.Transform, "Combo", ComboOffset, new Vector2(640f, 110f), COMBO_FONT_SIZE, popupWhite, TextAnchor.MiddleCenter);
 
-        // First-play hint, just above the tray.
+        // First-play hint, in the band between the HUD and the board, so it covers no sand.
         var hint = UiBuilder.Create("NewbieGuidance", root.Transform);
-        UiBuilder.Place(hint, bottom, new Vector2(0f, 640f), new Vector2(940f, 170f));
+        UiBuilder.Place(hint, top, new Vector2(0f, -410f), new Vector2(960f, 150f));
         Chip(hint);
-        var hintText = UiBuilder.Label(hint.Transform, "Text", "NewbieGuide", Vector2.Zero, new Vector2(860f, 150f), 40f);
+        var hintText = UiBuilder.Label(hint.Transform, "Text", "NewbieGuide", Vector2.Zero, new Vector2(900f, 130f), 40f);
         hintText.WordWrap = true;
         Unthemed(hintText, popupWhite);
         view.newbieGuidanceGO = hint;

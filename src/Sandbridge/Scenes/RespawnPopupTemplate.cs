@@ -33,7 +33,7 @@ public static class RespawnPopupTemplate
         card.Sprite = UiArt.Panel;
         card.Type = ImageType.Sliced;
         UiBuilder.Theme(card, UiRole.PopupBackground);
-        var view = new RespawnPopupView();
+        var view = new RespawnPopupView { uiType = UIType.Popup };
 
         UiBuilder.Label(root.Transform, "Title", "RespawnTitle", new Vector2(0f, 520f), new Vector2(800f, 110f), UiStyle.HEADING_FONT_SIZE);
 

@@ -15,6 +15,7 @@ public class RespawnPopupViewTests
         var popup = scene.Open<RespawnPopupView>(UINames.RespawnPopup);
         Assert.Equal(1, scene.Game.Pauses);
         Assert.Equal(1, scene.Plays(Sandbridge.CoreFramework.AudioSystem.SFX.RespawnHint));
+        Assert.True(UIMaskController.Instance.GameObject.ActiveSelf);
 
         var shown = new List<string>();
         for (var second = 0; second < 5; second++)
