@@ -53,7 +53,8 @@ internal sealed class PanelStage : Component
                 ui.ShowUI(UINames.RespawnPopup);
                 break;
             default:
-                score.AddScore(12345, ScoreType.Elimination);
+                // Restored rather than scored, so no level-up popup opens over the panel.
+                score.RestoreScore(12345);
                 game.PauseGame();
                 ui.CloseUI(UINames.GamePanel);
                 ui.ShowUI(UINames.GameOverPanel);
