@@ -24,6 +24,7 @@ public static partial class CommandLine
           --frames N             frames to render before the screenshot (default 30)
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
           --tray-demo            show the board and the piece tray only
+          --ad-demo              play the coffee-break announcement and the house advert over the scene
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -50,6 +51,14 @@ public static partial class CommandLine
                     }
 
                     options = options with { TrayDemo = true };
+                    continue;
+                case "--ad-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { AdDemo = true };
                     continue;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
                     break;

@@ -1,6 +1,7 @@
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
+/// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
@@ -11,7 +12,8 @@ public sealed record DesktopOptions(
     string? ScreenshotPath = null,
     int Frames = DesktopOptions.DEFAULT_FRAMES,
     string? CapturePiecesFolder = null,
-    bool TrayDemo = false)
+    bool TrayDemo = false,
+    bool AdDemo = false)
 {
     public const int DEFAULT_FRAMES = 30;
 }

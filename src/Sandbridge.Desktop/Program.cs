@@ -45,8 +45,14 @@ if (options.TrayDemo)
 }
 else
 {
+    // The ad demonstration makes the ads manager itself, with its spacing rules at zero.
     Gui.Font = DesktopEnvironment.FindUiFont();
-    GameSceneBuilder.Build();
+    GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+}
+
+if (options.AdDemo)
+{
+    AdDemo.Begin();
 }
 
 return host.Run();

@@ -54,9 +54,6 @@ public sealed partial class AdsManager : MonoSingleton<AdsManager>
 
     public AdPlacement? CurrentPlacement => currentPlacement;
 
-    /// <summary>Real time at which the last advertisement ended (the start of the app before any).</summary>
-    public float LastAnyAdShownUnscaledTime => lastAnyAdShownUnscaledTime;
-
     protected override void Awake()
     {
         base.Awake();

@@ -42,8 +42,6 @@ internal sealed class LocalAdFormat(LocalAdNetwork network, bool rewarded) : IMe
 
     public event Action<string, AdReward, AdInfo>? RewardReceived;
 
-    public bool IsRewarded => rewarded;
-
     public void LoadAd(string adUnitId)
     {
         adUnitId ??= "";

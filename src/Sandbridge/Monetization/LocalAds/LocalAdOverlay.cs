@@ -18,7 +18,8 @@ public sealed class LocalAdOverlay : Component
     public const int SORT_ORDER = 1000;
 
     public const string BADGE_TEXT = "AD";
-    public const string LABEL_TEXT = "House advert from the local ad network";
+    public const string LABEL_TEXT = "House advert";
+    public const string FOOTER_TEXT = "Shown by the local ad network of this build, not a paid advert";
     public const string TITLE_TEXT = "Sandbridge";
     public const string TAGLINE_TEXT = "Bridge a colour from wall to wall";
     public const string CLOSE_TEXT = "Close";
@@ -122,8 +123,9 @@ public sealed class LocalAdOverlay : Component
         var badge = Place("Badge", GameObject, new Vector2(40f, -40f), new Vector2(120f, 70f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
         badge.GameObject.AddComponent<Image>().Color = accent;
         AddText(badge.GameObject, BADGE_TEXT, 44f, Vector2.Zero, new Vector2(120f, 70f), new Color(0.1f, 0.06f, 0.04f));
-        var label = AddText(GameObject, LABEL_TEXT, 34f, new Vector2(180f, -75f), new Vector2(700f, 70f), pale, new Vector2(0f, 1f));
+        var label = AddText(GameObject, LABEL_TEXT, 38f, new Vector2(180f, -40f), new Vector2(400f, 70f), pale, new Vector2(0f, 1f));
         label.Alignment = TextAnchor.MiddleLeft;
+        AddText(GameObject, FOOTER_TEXT, 30f, new Vector2(0f, 110f), new Vector2(1040f, 60f), pale, new Vector2(0.5f, 0f));
 
         var title = AddText(GameObject, TITLE_TEXT, 140f, new Vector2(0f, -290f), new Vector2(1000f, 180f), Color.White, new Vector2(0.5f, 1f));
         title.EnableVertexGradient = true;
@@ -150,7 +152,7 @@ public sealed class LocalAdOverlay : Component
         CloseButton.GameObject.SetActive(false);
         if (IsRewarded)
         {
-            SkipButton = AddButton("SkipButton", SKIP_TEXT, new Vector2(0f, 90f), new Vector2(440f, 90f), new Vector2(0.5f, 0f), new Color(0.3f, 0.32f, 0.4f));
+            SkipButton = AddButton("SkipButton", SKIP_TEXT, new Vector2(0f, 200f), new Vector2(440f, 90f), new Vector2(0.5f, 0f), new Color(0.3f, 0.32f, 0.4f));
             SkipButton.OnClick.AddListener(Close);
         }
     }

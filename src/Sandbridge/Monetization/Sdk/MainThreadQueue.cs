@@ -10,8 +10,6 @@ public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> pending = new();
 
-    public int PendingCount => pending.Count;
-
     public void Post(Action action) => pending.Enqueue(action);
 
     /// <summary>Runs what was posted before this call; callbacks posted while running wait for the next frame.</summary>

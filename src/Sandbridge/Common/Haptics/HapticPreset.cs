@@ -1,6 +1,6 @@
-namespace Sandbridge.GameCore.Controllers;
+namespace Sandbridge.Common.Haptics;
 
-/// <summary>The preset vibration patterns the game asks for.</summary>
+/// <summary>The preset vibration patterns of the haptics library.</summary>
 public enum HapticPreset
 {
     Selection = 0,
@@ -10,4 +10,6 @@ public enum HapticPreset
     LightImpact = 4,
     MediumImpact = 5,
     HeavyImpact = 6,
+    RigidImpact = 7,
+    SoftImpact = 8,
 }
