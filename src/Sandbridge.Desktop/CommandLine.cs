@@ -22,6 +22,8 @@ public static partial class CommandLine
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
+          --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
+                                 board-cpu-*.png and board-gpu-*.png into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -41,7 +43,7 @@ public static partial class CommandLine
 
                     options = options with { ShowHelp = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--board-demo":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -76,6 +78,9 @@ public static partial class CommandLine
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -88,9 +93,9 @@ public static partial class CommandLine
             }
         }
 
-        if (framesGiven && options.ScreenshotPath == null && !options.ShowHelp)
+        if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
-            return Fail("--frames only applies with --screenshot");
+            return Fail("--frames only applies with --screenshot or --board-demo");
         }
 
         return new ParseResult(options, null);

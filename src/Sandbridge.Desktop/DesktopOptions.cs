@@ -2,12 +2,14 @@ namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
+/// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
     string? Language = null,
     string? ScreenshotPath = null,
-    int Frames = DesktopOptions.DEFAULT_FRAMES)
+    int Frames = DesktopOptions.DEFAULT_FRAMES,
+    string? BoardDemoFolder = null)
 {
     public const int DEFAULT_FRAMES = 30;
 }

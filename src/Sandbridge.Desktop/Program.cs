@@ -17,6 +17,22 @@ if (options.ShowHelp)
 }
 
 DesktopEnvironment.Apply(options);
+var boardDemo = options.BoardDemoFolder;
+if (boardDemo != null)
+{
+    Directory.CreateDirectory(boardDemo);
+    if (!BoardDemoRun.RenderHeadless(boardDemo, RaylibWindow.DEFAULT_WIDTH, RaylibWindow.DEFAULT_HEIGHT))
+    {
+        return 1;
+    }
+
+    options = options with
+    {
+        ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png"),
+        Frames = args.Any(a => a.StartsWith("--frames", StringComparison.Ordinal)) ? options.Frames : BoardDemoRun.DEFAULT_FRAMES,
+    };
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
@@ -28,5 +44,13 @@ catch (WindowUnavailableException e)
     return ExitCodes.NO_DISPLAY;
 }
 
-DemoScene.Build(DesktopEnvironment.FindUiFont());
+if (boardDemo != null)
+{
+    BoardDemo.Build(boardDemo, "gpu");
+}
+else
+{
+    DemoScene.Build(DesktopEnvironment.FindUiFont());
+}
+
 return host.Run();
