@@ -7,8 +7,6 @@ namespace Sandbridge.Desktop;
 /// <summary>The --board-demo mode: the same board drawn through the CPU twin of the board shader and through GLSL.</summary>
 internal static class BoardDemoRun
 {
-    public const int DEFAULT_FRAMES = 90;
-
     /// <summary>Runs the board on the headless host with the software device; writes its pictures and a whole frame.</summary>
     public static bool RenderHeadless(string folder, int width, int height)
     {

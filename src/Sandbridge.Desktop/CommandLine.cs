@@ -95,7 +95,12 @@ public static partial class CommandLine
 
         if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
-            return Fail("--frames only applies with --screenshot or --board-demo");
+            return Fail("--frames only applies with --screenshot");
+        }
+
+        if (options.BoardDemoFolder != null && !framesGiven)
+        {
+            options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };
         }
 
         return new ParseResult(options, null);

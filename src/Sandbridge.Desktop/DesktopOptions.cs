@@ -12,4 +12,7 @@ public sealed record DesktopOptions(
     string? BoardDemoFolder = null)
 {
     public const int DEFAULT_FRAMES = 30;
+
+    /// <summary>Enough frames for the board demonstration to reach its shown phase before the window is captured.</summary>
+    public const int BOARD_DEMO_FRAMES = 90;
 }

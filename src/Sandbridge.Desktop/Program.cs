@@ -26,11 +26,7 @@ if (boardDemo != null)
         return 1;
     }
 
-    options = options with
-    {
-        ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png"),
-        Frames = args.Any(a => a.StartsWith("--frames", StringComparison.Ordinal)) ? options.Frames : BoardDemoRun.DEFAULT_FRAMES,
-    };
+    options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));

@@ -12,6 +12,8 @@ public class CommandLineTests
         { ["--data-dir", "/tmp/x", "--lang", "zh-CN"], new DesktopOptions(DataDir: "/tmp/x", Language: "zh-CN") },
         { ["--screenshot", "out/a.png", "--frames", "30"], new DesktopOptions(ScreenshotPath: "out/a.png", Frames: 30) },
         { ["--screenshot=shot.png", "--frames=1", "--lang=pt_BR"], new DesktopOptions(Language: "pt_BR", ScreenshotPath: "shot.png", Frames: 1) },
+        { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
+        { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
     };
 
     [Theory]
