@@ -25,6 +25,18 @@ if (options.CapturePiecesFolder != null)
     return saved == PieceCaptureRunner.PICTURE_COUNT ? ExitCodes.OK : ExitCodes.CAPTURE_FAILED;
 }
 
+var boardDemo = options.BoardDemoFolder;
+if (boardDemo != null)
+{
+    Directory.CreateDirectory(boardDemo);
+    if (!BoardDemoRun.RenderHeadless(boardDemo, RaylibWindow.DEFAULT_WIDTH, RaylibWindow.DEFAULT_HEIGHT))
+    {
+        return 1;
+    }
+
+    options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
@@ -36,7 +48,11 @@ catch (WindowUnavailableException e)
     return ExitCodes.NO_DISPLAY;
 }
 
-if (options.TrayDemo)
+if (boardDemo != null)
+{
+    BoardDemo.Build(boardDemo, "gpu");
+}
+else if (options.TrayDemo)
 {
     TrayDemoScene.Build();
 }

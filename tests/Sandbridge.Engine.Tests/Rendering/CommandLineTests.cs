@@ -14,6 +14,8 @@ public class CommandLineTests
         { ["--screenshot=shot.png", "--frames=1", "--lang=pt_BR"], new DesktopOptions(Language: "pt_BR", ScreenshotPath: "shot.png", Frames: 1) },
         { ["--capture-pieces", "assets/Resources/Img/PieceImg"], new DesktopOptions(CapturePiecesFolder: "assets/Resources/Img/PieceImg") },
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
+        { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
+        { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
     };
 
     [Theory]
