@@ -80,6 +80,8 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         }
 
         RefreshColorTable(config);
+
+        // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
         PackCells(grid.CurrentGrid, MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan()));
         gridDataTexture.Apply();
         if (saveTextureToFile)
@@ -260,9 +262,11 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private void SetupDrawingComponents()
     {
         meshRenderer = GetComponent<QuadRenderer>() ?? GameObject.AddComponent<QuadRenderer>();
+
+        // The software device draws the board through the shader's CPU twin, found by the same name.
+        SandPixelShader.EnsureRegistered();
         if (renderMaterial == null)
         {
-            SandPixelShader.EnsureRegistered();
             renderMaterial = new Material(SandPixelShader.SHADER_NAME) { Name = "SandPixelMaterial" };
         }
 
