@@ -129,6 +129,21 @@ public class SandPixelRendererTests
     }
 
     [Fact]
+    public void The_running_simulator_rebuilds_the_textures_when_the_configured_cell_size_changes()
+    {
+        var board = new SandBoard(6, 5, setup: s => s.GameObject.AddComponent<SandPixelRenderer>());
+        var renderer = board.Simulator.GetComponent<SandPixelRenderer>()!;
+        board.Simulator.StartSimulation();
+
+        board.Config.pixelSize = 3;
+        board.Host.RunFrames(1);
+
+        Assert.Equal((18, 15), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
+        Assert.Equal(3, renderer.PixelsPerCell);
+        Assert.True(board.Logs.Contains(LogLevel.Info, "更新像素大小: 3"));
+    }
+
+    [Fact]
     public void Absent_arguments_are_named_and_an_uninitialised_renderer_draws_nothing_and_warns_on_the_save_key()
     {
         var host = new HeadlessHost();
