@@ -144,6 +144,34 @@ public class SandPixelRendererTests
     }
 
     [Fact]
+    public void The_board_quad_draws_through_a_camera_with_row_zero_at_the_bottom()
+    {
+        var config = Config(new Color(1f, 0f, 0f));
+        config.showGridLines = false;
+        config.enableCenterGradient = false;
+        config.enableCenterHighlight = false;
+        var (_, grid, renderer) = Board(config, 10, 10);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = 5f;
+        grid.SetParticle(0, 0, Grain(ParticleColor.Red, 128));
+        renderer.UpdateTexture();
+        var device = new SoftwareGraphicsDevice();
+        new FrameRenderer(device).Render(() => { });
+        var screen = device.CaptureScreen();
+
+        Color32 At(int x, int y)
+        {
+            var point = camera.WorldToScreenPoint(renderer.GridToWorld(new Vector2Int(x, y)));
+            return screen.GetPixel((int)point.X, (int)point.Y);
+        }
+
+        Assert.Equal(new Color32(255, 0, 0, 255), At(0, 0));
+        Assert.Equal(config.backgroundColor.ToColor32(), At(9, 9));
+        Assert.Equal(config.backgroundColor.ToColor32(), At(0, 9));
+    }
+
+    [Fact]
     public void Absent_arguments_are_named_and_an_uninitialised_renderer_draws_nothing_and_warns_on_the_save_key()
     {
         var host = new HeadlessHost();
