@@ -153,6 +153,9 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         config.pixelSize = newPixelSize;
         InitializeTexture();
         ApplyShaderProperties();
+
+        // The new data texture starts blank; fill it now rather than show an empty board until the next step.
+        UpdateTexture();
         Log.Info($"更新像素大小: {newPixelSize}");
     }
 

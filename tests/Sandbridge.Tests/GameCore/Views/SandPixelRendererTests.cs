@@ -106,7 +106,9 @@ public class SandPixelRendererTests
     public void Initialisation_builds_the_textures_and_quad_and_a_new_pixel_size_rebuilds_them()
     {
         var config = new SandSimulationConfig { gridWidth = 10, gridHeight = 6, pixelSize = 8 };
-        var (board, _, renderer) = Board(config, 10, 6);
+        var (board, grid, renderer) = Board(config, 10, 6);
+        grid.SetParticle(3, 2, Grain(ParticleColor.Red, 255));
+        renderer.UpdateTexture();
         using var logs = new CapturingLogSink();
 
         Assert.Equal((80, 48), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
@@ -121,6 +123,7 @@ public class SandPixelRendererTests
 
         renderer.UpdatePixelSize(4);
         Assert.Equal(4, config.pixelSize);
+        Assert.Equal(255, renderer.GridDataTexture!.Pixels[3 + (2 * 10)].A);
         Assert.Equal((40, 24), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
         Assert.Equal(4f, renderer.Material!.GetFloat(SandPixelShader.PIXELS_PER_CELL));
         Assert.Same(renderer.GridDataTexture, renderer.Material.GetTexture(SandPixelShader.GRID_DATA));
