@@ -80,9 +80,18 @@ public class SimulationStepBenchmarks
     [Benchmark]
     public int BridgeSearch200() => ParticleConnectionDetector.DetectEliminatableGroups(bridgeBoard).Count;
 
-    /// <summary>Packing a full 200 x 200 board into the board's data texture.</summary>
+    /// <summary>
+    /// Packing a full 200 x 200 board into the board's data texture. One cell of the top row changes first, as after
+    /// a step that moved a grain: the renderer keeps its pixels for an unchanged board.
+    /// </summary>
     [Benchmark]
-    public void Redraw200() => redrawRenderer.UpdateTexture();
+    public void Redraw200()
+    {
+        var corner = bridgeBoard.GetParticle(0, 199);
+        corner.colorModifier = (byte)(corner.colorModifier == 255 ? 128 : 255);
+        bridgeBoard.SetParticle(0, 199, corner);
+        redrawRenderer.UpdateTexture();
+    }
 
     /// <summary>
     /// In play the step runs 60 times a second for minutes, so it is measured as the runtime's tiered compiler leaves it

@@ -42,6 +42,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private int textureWidth;
     private int textureHeight;
     private int builtPixelSize;
+    private long packedVersion = -1;
 
     /// <summary>The configured cell size in picture pixels.</summary>
     public int PixelsPerCell => config?.pixelSize ?? 0;
@@ -79,9 +80,20 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
             return;
         }
 
-        RefreshColorTable(config);
-        PackCells(grid.CurrentGrid, MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan()));
-        gridDataTexture.Apply();
+        // A still board is redrawn after every step: the packed pixels are kept while neither the cells (the grid's
+        // version) nor the colours have changed since they were packed.
+        var colorsChanged = RefreshColorTable(config);
+        if (colorsChanged || grid.Version != packedVersion)
+        {
+            // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
+            var packed = MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan());
+            var filledCells = Math.Min(packed.Length, (grid.GetHighestParticleY() + 1) * grid.Width);
+            PackCells(grid.CurrentGrid[..filledCells], packed);
+            packed[filledCells..].Clear();
+            packedVersion = grid.Version;
+            gridDataTexture.Apply();
+        }
+
         if (saveTextureToFile)
         {
             CaptureFullResolution();
@@ -141,6 +153,9 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         config.pixelSize = newPixelSize;
         InitializeTexture();
         ApplyShaderProperties();
+
+        // The new data texture starts blank; fill it now rather than show an empty board until the next step.
+        UpdateTexture();
         Log.Info($"更新像素大小: {newPixelSize}");
     }
 
@@ -227,23 +242,40 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     /// <summary>
     /// The display colours of None, the game colours and the wall are looked up once per redraw, so a changed colour
     /// table shows at the next step; every other value is an unknown colour, drawn white whatever the configuration.
+    /// Tells whether any colour changed.
     /// </summary>
-    private void RefreshColorTable(SandSimulationConfig settings)
+    private bool RefreshColorTable(SandSimulationConfig settings)
     {
+        var changed = false;
         if (packedColors[UNLISTED_COLOR] == 0)
         {
             for (var i = 0; i < packedColors.Length; i++)
             {
                 packedColors[i] = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)i, settings));
             }
+
+            changed = true;
         }
 
         for (var i = (int)ParticleColor.None; i <= (int)ParticleColor.Purple; i++)
         {
-            packedColors[i] = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)i, settings));
+            changed |= SetPackedColor(i, settings);
         }
 
-        packedColors[(int)ParticleColor.Wall] = PackRgb(ParticleColorUtils.ToDisplayColor(ParticleColor.Wall, settings));
+        changed |= SetPackedColor((int)ParticleColor.Wall, settings);
+        return changed;
+    }
+
+    private bool SetPackedColor(int index, SandSimulationConfig settings)
+    {
+        var rgb = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)index, settings));
+        if (packedColors[index] == rgb)
+        {
+            return false;
+        }
+
+        packedColors[index] = rgb;
+        return true;
     }
 
     private void ChangeConfig(Action<SandSimulationConfig> change)
@@ -260,9 +292,11 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private void SetupDrawingComponents()
     {
         meshRenderer = GetComponent<QuadRenderer>() ?? GameObject.AddComponent<QuadRenderer>();
+
+        // The software device draws the board through the shader's CPU twin, found by the same name.
+        SandPixelShader.EnsureRegistered();
         if (renderMaterial == null)
         {
-            SandPixelShader.EnsureRegistered();
             renderMaterial = new Material(SandPixelShader.SHADER_NAME) { Name = "SandPixelMaterial" };
         }
 
@@ -294,6 +328,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         gridDataTexture = new Texture2D(board.Width, board.Height) { Name = "SandGridData", FilterMode = FilterMode.Point };
         // The texture's own CPU pixels are the staging buffer: packing writes them and Apply uploads them.
         gridDataBuffer = gridDataTexture.Pixels;
+        packedVersion = -1;
         ApplyShaderProperties();
         Log.Info($"初始化渲染纹理: {textureWidth}×{textureHeight} 像素，网格数据: {board.Width}×{board.Height}");
     }
