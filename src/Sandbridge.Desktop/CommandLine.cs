@@ -25,6 +25,8 @@ public static partial class CommandLine
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
+          --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
+                                 board-cpu-*.png and board-gpu-*.png into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -61,6 +63,7 @@ public static partial class CommandLine
                     options = options with { AdDemo = true };
                     continue;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--board-demo":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -98,6 +101,9 @@ public static partial class CommandLine
                 case "--capture-pieces":
                     options = options with { CapturePiecesFolder = value };
                     break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -110,9 +116,14 @@ public static partial class CommandLine
             }
         }
 
-        if (framesGiven && options.ScreenshotPath == null && !options.ShowHelp)
+        if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
             return Fail("--frames only applies with --screenshot");
+        }
+
+        if (options.BoardDemoFolder != null && !framesGiven)
+        {
+            options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };
         }
 
         return new ParseResult(options, null);
