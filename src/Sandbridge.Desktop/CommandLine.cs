@@ -26,6 +26,8 @@ public static partial class CommandLine
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
           --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
+          --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
+                                 board-cpu-*.png and board-gpu-*.png into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -61,7 +63,7 @@ public static partial class CommandLine
 
                     options = options with { AdDemo = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--stage-panel":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--board-demo" or "--stage-panel":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -104,6 +106,9 @@ public static partial class CommandLine
                 case "--stage-panel":
                     options = options with { StagePanel = value };
                     break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -116,9 +121,14 @@ public static partial class CommandLine
             }
         }
 
-        if (framesGiven && options.ScreenshotPath == null && !options.ShowHelp)
+        if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
             return Fail("--frames only applies with --screenshot");
+        }
+
+        if (options.BoardDemoFolder != null && !framesGiven)
+        {
+            options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };
         }
 
         return new ParseResult(options, null);

@@ -13,6 +13,10 @@ public class CommandLineTests
         { ["--screenshot", "out/a.png", "--frames", "30"], new DesktopOptions(ScreenshotPath: "out/a.png", Frames: 30) },
         { ["--screenshot=shot.png", "--frames=1", "--lang=pt_BR"], new DesktopOptions(Language: "pt_BR", ScreenshotPath: "shot.png", Frames: 1) },
         { ["--ad-demo", "--screenshot", "ad.png"], new DesktopOptions(ScreenshotPath: "ad.png", AdDemo: true) },
+        { ["--capture-pieces", "assets/Resources/Img/PieceImg"], new DesktopOptions(CapturePiecesFolder: "assets/Resources/Img/PieceImg") },
+        { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
+        { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
+        { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
     };
 
     [Theory]
@@ -37,6 +41,8 @@ public class CommandLineTests
     [InlineData(new[] { "--lang", "../../etc" }, "--lang: '../../etc' is not a language code such as en, zh-CN or pt_BR")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--ad-demo=on" }, "--ad-demo takes no value")]
+    [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
+    [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
