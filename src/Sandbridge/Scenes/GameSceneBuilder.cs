@@ -10,6 +10,7 @@ using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
 using Sandbridge.Progression;
+using Sandbridge.UI.Components;
 
 namespace Sandbridge.Scenes;
 
@@ -50,6 +51,8 @@ public static class GameSceneBuilder
         _ = GameBasicInfoManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
+            StartScreenTemplates.Register();
+            PopupTemplates.Register();
             PlaceholderScreens.RegisterMissing();
         }
 
@@ -87,6 +90,7 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
+        ThemedCameraBackground.Attach(camera);
         return (camera, obj.AddComponent<SandCameraController>());
     }
 
