@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sandbridge.CoreFramework.UISystem.Core;
 
 namespace Sandbridge.Desktop;
 
@@ -25,6 +26,8 @@ public static partial class CommandLine
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
+          --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
+          --dark-mode            switch dark mode on (stored, as the settings switch does)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -60,7 +63,15 @@ public static partial class CommandLine
 
                     options = options with { AdDemo = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces":
+                case "--dark-mode":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { DarkMode = true };
+                    continue;
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -97,6 +108,11 @@ public static partial class CommandLine
                     break;
                 case "--capture-pieces":
                     options = options with { CapturePiecesFolder = value };
+                    break;
+                case "--show-view" when !Enum.TryParse<UINames>(value, ignoreCase: false, out _) || int.TryParse(value, out _):
+                    return Fail($"--show-view: '{value}' is not a view; one of {string.Join(", ", Enum.GetNames<UINames>())}");
+                case "--show-view":
+                    options = options with { ShowView = Enum.Parse<UINames>(value) };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)

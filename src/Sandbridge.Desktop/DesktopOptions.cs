@@ -1,7 +1,11 @@
+using Sandbridge.CoreFramework.UISystem.Core;
+
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
+/// <param name="ShowView">Open this view over the game scene once it has started (for looking at one screen).</param>
+/// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
@@ -13,7 +17,9 @@ public sealed record DesktopOptions(
     int Frames = DesktopOptions.DEFAULT_FRAMES,
     string? CapturePiecesFolder = null,
     bool TrayDemo = false,
-    bool AdDemo = false)
+    bool AdDemo = false,
+    UINames? ShowView = null,
+    bool DarkMode = false)
 {
     public const int DEFAULT_FRAMES = 30;
 }

@@ -3,6 +3,7 @@ using Sandbridge.Engine.Raylib;
 using Sandbridge.Engine;
 using Sandbridge.PieceScreenShot;
 using Sandbridge.Scenes;
+using Sandbridge.UI;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -46,10 +47,20 @@ if (options.TrayDemo)
 else
 {
     Gui.Font = DesktopEnvironment.FindUiFont();
+    if (options.DarkMode)
+    {
+        AppSettings.SetDarkModeEnabled(true);
+    }
+
     GameSceneBuilder.Build();
     if (options.AdDemo)
     {
         AdDemo.Begin();
+    }
+
+    if (options.ShowView is { } view)
+    {
+        ShowView.Begin(view);
     }
 }
 
