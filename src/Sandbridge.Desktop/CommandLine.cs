@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sandbridge.CoreFramework.UISystem.Core;
 
 namespace Sandbridge.Desktop;
 
@@ -28,6 +29,8 @@ public static partial class CommandLine
           --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
           --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
                                  board-cpu-*.png and board-gpu-*.png into DIR, then exit
+          --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
+          --dark-mode            switch dark mode on (stored, as the settings switch does)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -63,7 +66,15 @@ public static partial class CommandLine
 
                     options = options with { AdDemo = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--board-demo" or "--stage-panel":
+                case "--dark-mode":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { DarkMode = true };
+                    continue;
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -108,6 +119,11 @@ public static partial class CommandLine
                     break;
                 case "--board-demo":
                     options = options with { BoardDemoFolder = value };
+                    break;
+                case "--show-view" when !Enum.TryParse<UINames>(value, ignoreCase: false, out _) || int.TryParse(value, out _):
+                    return Fail($"--show-view: '{value}' is not a view; one of {string.Join(", ", Enum.GetNames<UINames>())}");
+                case "--show-view":
+                    options = options with { ShowView = Enum.Parse<UINames>(value) };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)

@@ -1,7 +1,11 @@
+using Sandbridge.CoreFramework.UISystem.Core;
+
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
 /// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
+/// <param name="ShowView">Open this view over the game scene once it has started (for looking at one screen).</param>
+/// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
@@ -17,7 +21,9 @@ public sealed record DesktopOptions(
     bool TrayDemo = false,
     string? StagePanel = null,
     bool AdDemo = false,
-    string? BoardDemoFolder = null)
+    string? BoardDemoFolder = null,
+    UINames? ShowView = null,
+    bool DarkMode = false)
 {
     public const int DEFAULT_FRAMES = 30;
 

@@ -3,6 +3,7 @@ using Sandbridge.Engine;
 using Sandbridge.Engine.Raylib;
 using Sandbridge.PieceScreenShot;
 using Sandbridge.Scenes;
+using Sandbridge.UI;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -63,11 +64,20 @@ else
 {
     // The ad demonstration makes the ads manager itself, with its spacing rules at zero.
     Gui.Font = DesktopEnvironment.FindUiFont();
-    PanelTemplates.Register();
+    if (options.DarkMode)
+    {
+        AppSettings.SetDarkModeEnabled(true);
+    }
+
     GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
     if (options.StagePanel != null)
     {
         PanelStage.Begin(options.StagePanel);
+    }
+
+    if (options.ShowView is { } view)
+    {
+        ShowView.Begin(view);
     }
 }
 

@@ -11,6 +11,7 @@ using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
+using Sandbridge.UI.Components;
 
 namespace Sandbridge.Scenes;
 
@@ -51,6 +52,9 @@ public static class GameSceneBuilder
         _ = GameBasicInfoManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
+            StartScreenTemplates.Register();
+            PopupTemplates.Register();
+            PanelTemplates.Register();
             PlaceholderScreens.RegisterMissing();
         }
 
@@ -89,6 +93,7 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
+        ThemedCameraBackground.Attach(camera);
         return (camera, obj.AddComponent<SandCameraController>());
     }
 

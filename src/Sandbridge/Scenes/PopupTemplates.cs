@@ -7,7 +7,7 @@ using Sandbridge.UI.Toast;
 
 namespace Sandbridge.Scenes;
 
-/// <summary>The templates of the settings and level-up popups and the toast, registered under "UI/Panel/" + the view's name.</summary>
+/// <summary>The templates of the settings, level-up and coffee-break popups and the toast, registered under "UI/Panel/" + the view's name.</summary>
 public static class PopupTemplates
 {
     public const float ROW_HEIGHT = 150f;
@@ -19,6 +19,7 @@ public static class PopupTemplates
         PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.SettingPopup), BuildSettingPopup);
         PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.LevelUpPopup), BuildLevelUpPopup);
         PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.Toast), BuildToast);
+        CoffeeBreakPopupTemplate.Register();
     }
 
     public static GameObject BuildSettingPopup()
@@ -73,10 +74,10 @@ public static class PopupTemplates
         UiBuilder.Label(scoreCard.Transform, "ScoreLabel", "Score", new Vector2(-150f, 0f), new Vector2(280f, 80f), UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary, TextAnchor.MiddleLeft);
         var score = UiBuilder.Label(scoreCard.Transform, "ScoreNumber", null, new Vector2(130f, 0f), new Vector2(320f, 100f), UiStyle.HEADING_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleRight);
 
-        var glow = UiBuilder.Icon(panel, "Glow", UiArt.Ring, new Vector2(-90f, -40f), new Vector2(300f));
+        var glow = UiBuilder.Icon(panel, "Glow", UiArt.Ring, new Vector2(-130f, -40f), new Vector2(300f));
         glow.Color = UiStyle.Sky.WithAlpha(0.5f);
-        var diamond = UiBuilder.Icon(panel, "Diamond", UiArt.Diamond, new Vector2(-90f, -40f), new Vector2(220f));
-        var amount = UiBuilder.Label(panel, "DiamondNumber", null, new Vector2(170f, -40f), new Vector2(300f, 130f), UiStyle.NUMBER_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+        var diamond = UiBuilder.Icon(panel, "Diamond", UiArt.Diamond, new Vector2(-130f, -40f), new Vector2(220f));
+        var amount = UiBuilder.Label(panel, "DiamondNumber", null, new Vector2(190f, -40f), new Vector2(300f, 130f), UiStyle.NUMBER_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
 
         var claim = UiBuilder.Button(panel, "ClaimButton", "Claim", new Vector2(0f, -300f), new Vector2(640f, 170f), UiRole.Accent, UiStyle.HEADING_FONT_SIZE);
         claim.Transform.Find("Label")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(-40f, 4f);

@@ -17,6 +17,7 @@ public class CommandLineTests
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
         { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
+        { ["--show-view", "SettingPopup", "--dark-mode"], new DesktopOptions(ShowView: Sandbridge.CoreFramework.UISystem.Core.UINames.SettingPopup, DarkMode: true) },
     };
 
     [Theory]
@@ -43,6 +44,7 @@ public class CommandLineTests
     [InlineData(new[] { "--ad-demo=on" }, "--ad-demo takes no value")]
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
+    [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Sandbridge.CoreFramework.UISystem.Core;
-using Sandbridge.Engine;
 using Sandbridge.Monetization;
 using Sandbridge.Progression;
 using Sandbridge.Scenes;
@@ -18,7 +17,7 @@ public class LevelUpPopupTests
 
     public LevelUpPopupTests()
     {
-        var settings = new AdSettings { rewardedAdUnitIdAndroid = "test-rewarded", interstitialAdUnitIdAndroid = "test-interstitial", noThanksIntervalSeconds = 0f, minSecondsBetweenAnyAds = 0f };
+        var settings = new AdSettings { rewardedAdUnitIdAndroid = "test-rewarded", interstitialAdUnitIdAndroid = "test-interstitial", noThanksIntervalSeconds = 0f, minSecondsBetweenAnyAds = 0f, newPlayerProtectionScore = 0 };
         MonetizationSceneBuilder.CreateAdsManager(settings, sdk, new FakeAttributionSdk());
         scene.Host.Step();
     }
@@ -57,8 +56,6 @@ public class LevelUpPopupTests
     public void Declining_pays_the_plain_reward_after_asking_for_the_no_thanks_interstitial()
     {
         var popup = OpenWithPayload();
-        new GameObject("Game").AddComponent<FakeGame>().HighScore = 5000;
-
         scene.Click(popup.closeButton_Btn!);
         scene.Host.RunSeconds(popup.hideDuration + 0.05f);
 

@@ -2,49 +2,77 @@ using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Controllers;
 using Sandbridge.Scenes;
 
 namespace Sandbridge.Tests.UI;
 
-/// <summary>A headless host with the UI manager, the screen and popup templates, and a recording game manager.</summary>
+/// <summary>
+/// The game scene on a headless host with the real screen and popup templates (the in-game panel a plain stand-in),
+/// and a log of what the game manager reports. The loading screen the game opens at its first frame is closed
+/// again unless <c>keepLoading</c> is set, so each test opens what it looks at.
+/// </summary>
 public sealed class ScreensTestScene
 {
-    public ScreensTestScene(bool withGameManager = true, Action? beforeTemplates = null)
+    public const string RUN_STARTED = "游戏开始！";
+    public const string INITIALISED = "GameManager 初始化完成";
+
+    public ScreensTestScene(bool withGameManager = true, bool keepLoading = false, Action? beforeBuild = null)
     {
         Host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
-        beforeTemplates?.Invoke();
-        Manager = UISceneBuilder.CreateUIManager();
+        Logs = new CapturingLogSink();
+        beforeBuild?.Invoke();
         StartScreenTemplates.Register();
         PopupTemplates.Register();
-        var gamePanel = "UI/Panel/" + nameof(UINames.GamePanel);
-        if (PrefabRegistry.Find(gamePanel) == null)
+        PrefabRegistry.Register("UI/Panel/" + nameof(UINames.GamePanel), () =>
         {
-            PrefabRegistry.Register(gamePanel, () =>
-            {
-                var obj = new GameObject(nameof(UINames.GamePanel), ui: true);
-                obj.AddComponent(new BaseUI { uiType = UIType.FullScreen });
-                return obj;
-            });
-        }
+            var obj = new GameObject(nameof(UINames.GamePanel), ui: true);
+            obj.AddComponent(new BaseUI { uiType = UIType.FullScreen });
+            return obj;
+        });
 
         if (withGameManager)
         {
-            Game = new GameObject("GameManager").AddComponent<GameManager>();
+            Game = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: false)).GameManager;
+            Host.Step();
+            if (!keepLoading)
+            {
+                Manager.CloseUI(UINames.LoadingPanel);
+            }
+        }
+        else
+        {
+            UISceneBuilder.CreateUIManager();
         }
     }
 
     public HeadlessHost Host { get; }
 
-    public UIManager Manager { get; }
+    public CapturingLogSink Logs { get; }
+
+    public UIManager Manager => UIManager.Instance;
 
     public GameManager? Game { get; }
+
+    /// <summary>Runs started (and restarted) so far.</summary>
+    public int RunsStarted => Count(RUN_STARTED);
+
+    public int Count(string info) => Logs.Messages(LogLevel.Info).Count(m => m == info);
 
     public T Open<T>(UINames name)
         where T : BaseUI => (T)Manager.ShowUI(name)!;
 
     /// <summary>Views of that name on the stack that are still showing.</summary>
     public int Showing(UINames name) => Manager.GetUIStack().Count(v => v.IsShowing && v.Name.StartsWith(name.ToString(), StringComparison.Ordinal));
+
+    /// <summary>Initialises the game and starts a run, as the main screen would.</summary>
+    public void StartRun()
+    {
+        Game!.InitGame();
+        Host.RunSeconds(Game.initializationDelay + 0.1f);
+        Game.StartGame();
+    }
 
     /// <summary>A press and release over the middle of <paramref name="target"/>, through the event system.</summary>
     public void Click(Component target)

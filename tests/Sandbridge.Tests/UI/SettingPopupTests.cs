@@ -4,6 +4,7 @@ using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.Scenes;
 using Sandbridge.UI;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Panel;
@@ -64,21 +65,23 @@ public class SettingPopupTests
     public void Replay_clicked_twice_resets_the_game_once_and_the_popup_pauses_and_resumes_the_run()
     {
         var scene = new ScreensTestScene();
-        scene.Game!.IsGameRunning = true;
+        scene.StartRun();
         var popup = OpenShown(scene);
-        Assert.Equal(1, scene.Game.Count("PauseGame"));
+        Assert.Equal(GameState.Paused, scene.Game!.CurrentState);
 
         scene.Click(popup.replay_Btn!);
         scene.Host.RunSeconds(0.1f);
         scene.Click(popup.replay_Btn!);
         scene.Host.RunSeconds(1f);
 
-        Assert.Equal(1, scene.Game.Count("ResetGame"));
+        Assert.Equal(2, scene.RunsStarted);
+        Assert.Equal(GameState.Playing, scene.Game.CurrentState);
         Assert.Equal(0, scene.Showing(UINames.SettingPopup));
 
         popup = OpenShown(scene);
+        Assert.Equal(GameState.Paused, scene.Game.CurrentState);
         scene.Click(popup.closeButton!);
-        Assert.Equal((2, 1), (scene.Game.Count("PauseGame"), scene.Game.Count("ResumeGame")));
+        Assert.Equal(GameState.Playing, scene.Game.CurrentState);
     }
 
     [Fact]
@@ -94,7 +97,7 @@ public class SettingPopupTests
         scene.Host.RunSeconds(0.5f);
 
         Assert.Equal((0, 0, 1), (scene.Showing(UINames.GamePanel), scene.Showing(UINames.SettingPopup), scene.Showing(UINames.MainPanel)));
-        Assert.Equal(1, scene.Game!.Count("InitGame"));
+        Assert.Equal(1, scene.Count(ScreensTestScene.INITIALISED));
     }
 
     [Fact]
@@ -120,8 +123,8 @@ public class SettingPopupTests
     public void Dark_mode_recolours_the_open_chrome_and_the_window_at_once_and_is_taken_at_start_up()
     {
         var scene = new ScreensTestScene();
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
-        ThemedCameraBackground.Attach(camera);
+        scene.StartRun();
+        var camera = Scene.Find(GameSceneBuilder.BOARD_CAMERA_NAME)!.GetComponent<Camera>()!;
         var popup = OpenShown(scene);
         var card = popup.GetComponent<Image>()!;
         var title = popup.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
@@ -130,9 +133,10 @@ public class SettingPopupTests
         scene.Click(popup.darkModeSwitch!);
         Assert.Equal((UiStyle.Dark.PopupBackground, UiStyle.Dark.TextPrimary, UiStyle.Dark.WindowBackground), (card.Color, title.Color, camera.BackgroundColor));
 
-        var fresh = new ScreensTestScene(beforeTemplates: () => AppSettings.SetDarkModeEnabled(true));
+        var fresh = new ScreensTestScene(beforeBuild: () => AppSettings.SetDarkModeEnabled(true));
         var main = fresh.Open<MainPanelView>(UINames.MainPanel);
         Assert.Equal(UiStyle.Dark.ScreenBackground, main.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(UiStyle.Dark.WindowBackground, Scene.FindIncludingInactive(GameSceneBuilder.BOARD_CAMERA_NAME)!.GetComponent<Camera>()!.BackgroundColor);
     }
 
     private static SettingPopupView OpenShown(ScreensTestScene scene)

@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Controllers;
 using Sandbridge.Scenes;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Panel;
@@ -14,24 +15,28 @@ public class StartScreenTests
     [InlineData(1, 1.5)]
     public void The_loading_screen_reveals_the_logo_and_opens_the_main_screen_after_its_loops(int loops, double seconds)
     {
-        var scene = new ScreensTestScene();
-        var loading = scene.Open<LoadingPanelView>(UINames.LoadingPanel);
+        var scene = new ScreensTestScene(keepLoading: true);
+        var loading = scene.Manager.GetUIStack().OfType<LoadingPanelView>().Single();
         loading.loopCount = loops;
+        var opened = Time.UnscaledTimeSinceStart;
 
-        scene.RunUntilRealTime(seconds - 0.05);
+        scene.RunUntilRealTime(opened + seconds - 0.05);
         Assert.Equal(1, scene.Showing(UINames.LoadingPanel));
         Assert.Equal(0, scene.Showing(UINames.MainPanel));
         Assert.Equal(loops - 1, loading.CompletedLoops);
 
-        scene.RunUntilRealTime(seconds + 0.05);
+        scene.RunUntilRealTime(opened + seconds + 0.05);
         Assert.Equal(0, scene.Showing(UINames.LoadingPanel));
         Assert.Equal(1, scene.Showing(UINames.MainPanel));
-        Assert.Equal(1, scene.Game!.Count("InitGame"));
         if (seconds >= LoadingPanelView.LogoFadeDuration)
         {
             Assert.Equal(LoadingPanelView.CircleRadiusEnd, loading.LogoRuntimeMaterial!.GetFloat(LogoRevealShader.CIRCLE_RADIUS_PROPERTY), 3);
             Assert.Equal(1f, loading.logo_Img!.Color.A, 3);
         }
+
+        scene.Host.RunSeconds(scene.Game!.initializationDelay + 0.1f);
+        Assert.Equal(GameState.Ready, scene.Game.CurrentState);
+        Assert.Equal(1, scene.Count(ScreensTestScene.INITIALISED));
     }
 
     [Fact]
@@ -68,16 +73,17 @@ public class StartScreenTests
         main.playButton.OnClick.Invoke();
 
         scene.RunUntilRealTime(second + MainPanelView.START_DELAY_SECONDS - 0.05);
-        Assert.Equal(0, scene.Game!.Count("StartGame"));
+        Assert.Equal(0, scene.RunsStarted);
         Assert.Equal(2, scene.Showing(UINames.TransitionPanel));
 
         scene.RunUntilRealTime(second + MainPanelView.START_DELAY_SECONDS + 0.05);
-        Assert.Equal(1, scene.Game.Count("StartGame"));
+        Assert.Equal(1, scene.RunsStarted);
+        Assert.Equal(GameState.Playing, scene.Game!.CurrentState);
         Assert.Equal(1, scene.Showing(UINames.GamePanel));
         Assert.Equal(0, scene.Showing(UINames.MainPanel));
 
         scene.Host.RunSeconds(2f);
-        Assert.Equal((1, 1), (scene.Game.Count("InitGame"), scene.Game.Count("StartGame")));
+        Assert.Equal((1, 1), (scene.Count(ScreensTestScene.INITIALISED), scene.RunsStarted));
         Assert.Equal(0, scene.Showing(UINames.TransitionPanel));
     }
 
@@ -94,7 +100,9 @@ public class StartScreenTests
         Assert.Equal(0.5f, material.GetFloat(TransitionPanelView.TimeShaderPropertyName), 1);
         Assert.True(transition.GameObject.GetComponentInParent<Canvas>()!.EffectiveSortOrder > gamePanel.GameObject.GetComponentInParent<Canvas>()!.EffectiveSortOrder);
 
-        scene.RunUntilRealTime(1.05);
+        scene.RunUntilRealTime(0.95);
+        Assert.Equal(1, scene.Showing(UINames.TransitionPanel));
+        scene.RunUntilRealTime(1.1);
         Assert.Equal(0, scene.Showing(UINames.TransitionPanel));
         Assert.Equal(0f, material.GetFloat(TransitionPanelView.TimeShaderPropertyName));
     }
@@ -114,7 +122,7 @@ public class StartScreenTests
 
         scene.Host.RunSeconds(2f);
         Assert.Equal(1, scene.Showing(UINames.TransitionPanel));
-        Assert.Equal(1, scene.Game!.Count("StartGame"));
+        Assert.Equal(1, scene.RunsStarted);
     }
 
     [Fact]

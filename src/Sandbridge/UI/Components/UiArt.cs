@@ -43,6 +43,9 @@ public static class UiArt
     /// <summary>The round badge of the game; everything drawn lies within 0.45 of its size from the centre.</summary>
     public static Sprite Logo => Get("UI_Logo", () => UiArtDrawings.Logo());
 
+    /// <summary>A steaming cup for the coffee break.</summary>
+    public static Sprite Cup => Get("UI_Cup", () => UiArtDrawings.Cup());
+
     public static Sprite Close => Get("UI_Close", () => UiArtDrawings.Close());
 
     public static Sprite Play => Get("UI_Play", () => UiArtDrawings.Play());

@@ -153,6 +153,27 @@ internal static class UiArtDrawings
         return art;
     }
 
+    public static ArtPainter Cup()
+    {
+        var art = new ArtPainter(160, 160);
+        var cream = new Color(1f, 0.98f, 0.94f);
+        var coffee = new Color(0.5f, 0.3f, 0.18f);
+        art.Fill(p => RoundedBox(p, new Vector2(76f, 22f), new Vector2(66f, 9f), 9f), new Color(0.9f, 0.86f, 0.8f));
+        art.Fill(p => Annulus(p, new Vector2(124f, 80f), 20f, 11f), cream);
+        art.Fill(p => Polygon(p, [new(22, 118), new(130, 118), new(116, 34), new(36, 34)]) - 6f, cream);
+        art.Fill(p => RoundedBox(p, new Vector2(76f, 112f), new Vector2(50f, 7f), 7f), coffee);
+        art.Fill(p => RoundedBox(p, new Vector2(76f, 76f), new Vector2(42f, 9f), 4f), UiStyle.Pink);
+
+        // Steam.
+        for (var i = 0; i < 3; i++)
+        {
+            var x = 52f + (i * 24f);
+            art.Fill(p => p.Y < 128f || p.Y > 156f ? 10f : MathF.Abs(p.X - x - (5f * MathF.Sin(p.Y / 6f))) - 3.5f, new Color(1f, 1f, 1f, 0.7f));
+        }
+
+        return art;
+    }
+
     public static ArtPainter Close()
     {
         var art = new ArtPainter(96, 96);

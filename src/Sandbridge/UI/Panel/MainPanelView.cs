@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Controllers;
 
 namespace Sandbridge.UI.Panel;
 
@@ -15,7 +16,7 @@ public sealed class MainPanelView : BaseUI
 
     public Button? playButton;
 
-    private GameManagerLink? gameManager;
+    private GameManager? gameManager;
     private FrameSequence? pendingStart;
 
     protected override void InitializeUI()
@@ -32,7 +33,7 @@ public sealed class MainPanelView : BaseUI
             playButton.OnClick.AddListener(OnPlayClicked);
         }
 
-        gameManager = GameManagerLink.Find();
+        gameManager = Scene.FindObjectOfType<GameManager>();
         if (gameManager == null)
         {
             Log.Error("MainPanelView: 未找到 GameManager");

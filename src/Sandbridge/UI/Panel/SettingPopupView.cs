@@ -24,7 +24,7 @@ public sealed class SettingPopupView : BaseUI
     public Button? terms_Btn;
     public Button? privacyPolicy_Btn;
 
-    private GameManagerLink? gameManager;
+    private GameManager? gameManager;
 
     public override void Show(Action? onComplete = null)
     {
@@ -69,7 +69,7 @@ public sealed class SettingPopupView : BaseUI
         vibrationSwitch?.Bind(AppSettings.GetVibrationEnabled, AppSettings.SetVibrationEnabled, syncNow: true);
         darkModeSwitch?.Bind(AppSettings.GetDarkModeEnabled, AppSettings.SetDarkModeEnabled, syncNow: true);
 
-        gameManager = GameManagerLink.Find();
+        gameManager = Scene.FindObjectOfType<GameManager>();
         if (gameManager == null)
         {
             Log.Error("SettingPopupView: 未找到GameManager组件");
