@@ -84,9 +84,6 @@ public sealed partial class GamePanelView : BaseUI
 
     public int CurrentDisplayDiamond => currentDisplayDiamond;
 
-    /// <summary>Whole numbers grouped by thousands, as every number on the panels is written.</summary>
-    public static string FormatNumber(int value) => UiStyle.FormatNumber(value);
-
     public override void Show(Action? onComplete = null)
     {
         base.Show(onComplete);
@@ -254,7 +251,7 @@ public sealed partial class GamePanelView : BaseUI
     {
         if (label != null)
         {
-            label.Content = FormatNumber(value);
+            label.Content = UiStyle.FormatNumber(value);
         }
     }
 }
