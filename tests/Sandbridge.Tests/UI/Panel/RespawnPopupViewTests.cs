@@ -1,7 +1,9 @@
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
+using Sandbridge.Monetization;
 using Sandbridge.Scenes;
 using Sandbridge.Tests.CoreFramework.UISystem;
+using Sandbridge.Tests.Monetization;
 using Sandbridge.UI.Panel;
 
 namespace Sandbridge.Tests.UI.Panel;
@@ -82,6 +84,38 @@ public class RespawnPopupViewTests
         // A decline after the choice (or a second press) changes nothing.
         popup.closeButton_Btn!.OnClick.Invoke();
         Assert.Equal(continues ? 0 : 1, scene.Game.Declines);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AdvertContinuesOnlyWithItsReward(bool watchedToEnd)
+    {
+        var scene = new PanelScene();
+        var sdk = new FakeMediationSdk();
+        var settings = new AdSettings { rewardedAdUnitIdAndroid = "respawn-unit", adjustAppTokenAndroid = "token" };
+        MonetizationSceneBuilder.CreateAdsManager(settings, sdk, new FakeAttributionSdk());
+        scene.Host.Step();
+        var popup = scene.Open<RespawnPopupView>(UINames.RespawnPopup);
+
+        popup.continueButton_Btn!.OnClick.Invoke();
+        Assert.Single(sdk.RewardedFormat.Shows);
+        Assert.False(popup.IsCountingDown);
+        sdk.RewardedFormat.Displayed();
+        if (watchedToEnd)
+        {
+            sdk.RewardedFormat.Reward();
+        }
+
+        sdk.RewardedFormat.Hidden();
+        scene.Host.RunSeconds(6f);
+        Assert.Equal(watchedToEnd ? 1 : 0, scene.RespawnAccepted);
+        Assert.Equal(!watchedToEnd, scene.Manager.IsUIInStack(popup));
+        Assert.Equal(0, scene.Game.Declines);
+
+        // After the reward a decline is ignored; after an advert closed early the player still chooses.
+        popup.closeButton_Btn!.OnClick.Invoke();
+        Assert.Equal(watchedToEnd ? 0 : 1, scene.Game.Declines);
     }
 
     [Fact]
