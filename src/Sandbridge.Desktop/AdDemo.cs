@@ -6,9 +6,9 @@ using Sandbridge.Scenes;
 namespace Sandbridge.Desktop;
 
 /// <summary>
-/// --ad-demo: the coffee-break path in a window, over the demonstration scene. The shipped
+/// --ad-demo: the coffee-break path in a window, over the game. The shipped
 /// advertising settings with every spacing rule at zero; whenever an interstitial is ready and
-/// nothing is on screen, the player counts as idle, so the announcement opens and the house advert
+/// no announcement is open, the player counts as idle, so the announcement opens and the house advert
 /// follows it.
 /// </summary>
 internal sealed class AdDemo : Component
@@ -35,7 +35,7 @@ internal sealed class AdDemo : Component
 
     protected override void Update()
     {
-        if (!ads.IsAdShowing && !UIManager.Instance.IsAnyUIShown() && ads.IsInterstitialReady())
+        if (!ads.IsAdShowing && !UIManager.Instance.IsUIExist(UINames.CoffeeBreakPopup) && ads.IsInterstitialReady())
         {
             MessageManager.Instance.Broadcast(GameEvents.UserIdle);
         }

@@ -28,6 +28,8 @@ public static partial class CommandLine
           --ad-demo              play the coffee-break announcement and the house advert over the scene
           --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
           --dark-mode            switch dark mode on (stored, as the settings switch does)
+          --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
+                                 board-cpu-*.png and board-gpu-*.png into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -71,7 +73,7 @@ public static partial class CommandLine
 
                     options = options with { DarkMode = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -114,6 +116,9 @@ public static partial class CommandLine
                 case "--show-view":
                     options = options with { ShowView = Enum.Parse<UINames>(value) };
                     break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -126,9 +131,14 @@ public static partial class CommandLine
             }
         }
 
-        if (framesGiven && options.ScreenshotPath == null && !options.ShowHelp)
+        if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
             return Fail("--frames only applies with --screenshot");
+        }
+
+        if (options.BoardDemoFolder != null && !framesGiven)
+        {
+            options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };
         }
 
         return new ParseResult(options, null);

@@ -9,6 +9,7 @@ namespace Sandbridge.Desktop;
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
+/// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
@@ -18,8 +19,12 @@ public sealed record DesktopOptions(
     string? CapturePiecesFolder = null,
     bool TrayDemo = false,
     bool AdDemo = false,
+    string? BoardDemoFolder = null,
     UINames? ShowView = null,
     bool DarkMode = false)
 {
     public const int DEFAULT_FRAMES = 30;
+
+    /// <summary>Enough frames for the board demonstration to reach its shown phase before the window is captured.</summary>
+    public const int BOARD_DEMO_FRAMES = 90;
 }

@@ -1,6 +1,6 @@
 using Sandbridge.Desktop;
-using Sandbridge.Engine.Raylib;
 using Sandbridge.Engine;
+using Sandbridge.Engine.Raylib;
 using Sandbridge.PieceScreenShot;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
@@ -28,6 +28,18 @@ if (options.CapturePiecesFolder != null)
     return saved == PieceCaptureRunner.PICTURE_COUNT ? ExitCodes.OK : ExitCodes.CAPTURE_FAILED;
 }
 
+var boardDemo = options.BoardDemoFolder;
+if (boardDemo != null)
+{
+    Directory.CreateDirectory(boardDemo);
+    if (!BoardDemoRun.RenderHeadless(boardDemo, RaylibWindow.DEFAULT_WIDTH, RaylibWindow.DEFAULT_HEIGHT))
+    {
+        return 1;
+    }
+
+    options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
@@ -40,28 +52,33 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
-if (options.TrayDemo)
+if (boardDemo != null)
+{
+    BoardDemo.Build(boardDemo, "gpu");
+}
+else if (options.TrayDemo)
 {
     TrayDemoScene.Build();
 }
 else
 {
+    // The ad demonstration makes the ads manager itself, with its spacing rules at zero.
     Gui.Font = DesktopEnvironment.FindUiFont();
     if (options.DarkMode)
     {
         AppSettings.SetDarkModeEnabled(true);
     }
 
-    GameSceneBuilder.Build();
-    if (options.AdDemo)
-    {
-        AdDemo.Begin();
-    }
-
+    GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
     if (options.ShowView is { } view)
     {
         ShowView.Begin(view);
     }
+}
+
+if (options.AdDemo)
+{
+    AdDemo.Begin();
 }
 
 return host.Run();

@@ -150,12 +150,14 @@ public sealed class PieceScreenshotManager : Component
         return true;
     }
 
-    protected override void Awake()
+    protected override void Awake() => ValidateComponents();
+
+    // Settings are given after the component is added, so the automatic start is decided at the first frame.
+    protected override void Start()
     {
-        ValidateComponents();
         if (autoStartOnAwake)
         {
-            StartSequence(StartNextFrame());
+            StartScreenshotCapture();
         }
     }
 
@@ -166,12 +168,6 @@ public sealed class PieceScreenshotManager : Component
             isCapturing = false;
             RestoreBackground();
         }
-    }
-
-    private IEnumerator StartNextFrame()
-    {
-        yield return null;
-        StartScreenshotCapture();
     }
 
     private IEnumerator CaptureAll()

@@ -10,6 +10,7 @@ using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
 using Sandbridge.Progression;
+using Sandbridge.StorePlatform;
 using Sandbridge.UI.Components;
 
 namespace Sandbridge.Scenes;
@@ -59,7 +60,8 @@ public static class GameSceneBuilder
         var ui = UISceneBuilder.CreateUIManager();
         if (options.WithAds)
         {
-            _ = AdsManager.Instance;
+            MonetizationSceneBuilder.CreateAdsManager(AdSettings.Load());
+            MonetizationSceneBuilder.CreateTapSDKManager(StorePlatformSettings.Load());
         }
 
         // The manager comes first: at its first frame it deactivates the board root before any board component starts,

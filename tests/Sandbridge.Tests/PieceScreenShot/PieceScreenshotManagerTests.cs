@@ -112,6 +112,19 @@ public sealed class PieceScreenshotManagerTests : IDisposable
     }
 
     [Fact]
+    public void With_automatic_start_the_capture_begins_at_the_first_frame()
+    {
+        var tool = AddTool(crop: true, "Green");
+        tool.autoStartOnAwake = true;
+        Assert.False(tool.IsCapturing);
+
+        host.Step();
+        Assert.True(tool.IsCapturing);
+        RunToEnd(tool);
+        Assert.Equal(7, Directory.GetFiles(folder).Length);
+    }
+
+    [Fact]
     public void A_second_start_only_warns_and_a_stop_puts_the_background_back()
     {
         var tool = AddTool(crop: true);

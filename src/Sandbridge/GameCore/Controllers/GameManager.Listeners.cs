@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.Common.Haptics;
 using Sandbridge.Common.Timing;
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;

@@ -54,9 +54,6 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         CreateListenerHandlers(out listeners);
     }
 
-    /// <summary>The vibration layer; the desktop's only logs.</summary>
-    public IHaptics Haptics { get; set; } = new DesktopHaptics();
-
     public GameState CurrentState => currentState;
 
     public GameState PreviousState => previousState;

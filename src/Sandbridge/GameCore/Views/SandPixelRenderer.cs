@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
@@ -20,15 +21,17 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
 
     private const string BACKGROUND_NAME = "Background";
 
-    // Cell colours 0 to 99 cover None, the seven game colours and the wall; other values are looked up one by one.
-    private const int COLOR_TABLE_SIZE = (int)ParticleColor.Wall + 1;
+    // Colour values 0 to 99 cover None, the seven game colours and the wall; every later value shares the last entry.
+    private const uint UNLISTED_COLOR = (uint)ParticleColor.Wall + 1;
 
     public Material? renderMaterial;
     public Sprite? backgroundSprite;
     public bool saveTextureToFile;
     public Key saveTextureKey = Key.F12;
 
-    private readonly uint[] packedColors = new uint[COLOR_TABLE_SIZE];
+    private static readonly uint[] shadeAlphas = [.. Enumerable.Range(0, 256).Select(m => (uint)ShadeAlpha((byte)m) << 24)];
+
+    private readonly uint[] packedColors = new uint[UNLISTED_COLOR + 1];
     private SandGrid? grid;
     private SandSimulationConfig? config;
     private Texture2D? renderTexture;
@@ -39,6 +42,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private int textureWidth;
     private int textureHeight;
     private int builtPixelSize;
+    private long packedVersion = -1;
 
     /// <summary>The configured cell size in picture pixels.</summary>
     public int PixelsPerCell => config?.pixelSize ?? 0;
@@ -76,17 +80,20 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
             return;
         }
 
-        RefreshColorTable(config);
-        var cells = grid.CurrentGrid;
-        var packed = MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan());
-        for (var i = 0; i < cells.Length; i++)
+        // A still board is redrawn after every step: the packed pixels are kept while neither the cells (the grid's
+        // version) nor the colours have changed since they were packed.
+        var colorsChanged = RefreshColorTable(config);
+        if (colorsChanged || grid.Version != packedVersion)
         {
-            ref readonly var cell = ref cells[i];
-            packed[i] = cell.type == ParticleType.Empty ? 0u : PackGrain(cell);
+            // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
+            var packed = MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan());
+            var filledCells = Math.Min(packed.Length, (grid.GetHighestParticleY() + 1) * grid.Width);
+            PackCells(grid.CurrentGrid[..filledCells], packed);
+            packed[filledCells..].Clear();
+            packedVersion = grid.Version;
+            gridDataTexture.Apply();
         }
 
-        gridDataTexture.SetPixels32(gridDataBuffer);
-        gridDataTexture.Apply();
         if (saveTextureToFile)
         {
             CaptureFullResolution();
@@ -146,6 +153,9 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         config.pixelSize = newPixelSize;
         InitializeTexture();
         ApplyShaderProperties();
+
+        // The new data texture starts blank; fill it now rather than show an empty board until the next step.
+        UpdateTexture();
         Log.Info($"更新像素大小: {newPixelSize}");
     }
 
@@ -208,22 +218,64 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private static uint PackRgb(Color color) =>
         ToChannel(color.R) | ((uint)ToChannel(color.G) << 8) | ((uint)ToChannel(color.B) << 16);
 
-    private uint PackGrain(in ParticleData cell)
+    /// <summary>
+    /// The format table of the data texture, one cell after another, through two small tables: the colour of each
+    /// colour value (every value past the wall draws white, as an unknown colour does) and the shifted alpha of each
+    /// shade.
+    /// </summary>
+    private void PackCells(ReadOnlySpan<ParticleData> cells, Span<uint> packed)
     {
-        var colorIndex = (int)cell.particleColor;
-        var rgb = (uint)colorIndex < COLOR_TABLE_SIZE
-            ? packedColors[colorIndex]
-            : PackRgb(ParticleColorUtils.ToDisplayColor(cell.particleColor, config!));
-        return rgb | ((uint)ShadeAlpha(cell.colorModifier) << 24);
+        var count = Math.Min(cells.Length, packed.Length);
+        ref var cell = ref MemoryMarshal.GetReference(cells);
+        ref var pixel = ref MemoryMarshal.GetReference(packed);
+        ref var colors = ref MemoryMarshal.GetArrayDataReference(packedColors);
+        ref var alphas = ref MemoryMarshal.GetArrayDataReference(shadeAlphas);
+        for (var i = 0; i < count; i++)
+        {
+            ref readonly var particle = ref Unsafe.Add(ref cell, i);
+            var rgb = Unsafe.Add(ref colors, (int)Math.Min((uint)particle.particleColor, UNLISTED_COLOR));
+            var value = rgb | Unsafe.Add(ref alphas, particle.colorModifier);
+            Unsafe.Add(ref pixel, i) = particle.type == ParticleType.Empty ? 0u : value;
+        }
     }
 
-    /// <summary>The display colours are looked up once per redraw, so a changed colour table shows at the next step.</summary>
-    private void RefreshColorTable(SandSimulationConfig settings)
+    /// <summary>
+    /// The display colours of None, the game colours and the wall are looked up once per redraw, so a changed colour
+    /// table shows at the next step; every other value is an unknown colour, drawn white whatever the configuration.
+    /// Tells whether any colour changed.
+    /// </summary>
+    private bool RefreshColorTable(SandSimulationConfig settings)
     {
-        for (var i = 0; i < COLOR_TABLE_SIZE; i++)
+        var changed = false;
+        if (packedColors[UNLISTED_COLOR] == 0)
         {
-            packedColors[i] = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)i, settings));
+            for (var i = 0; i < packedColors.Length; i++)
+            {
+                packedColors[i] = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)i, settings));
+            }
+
+            changed = true;
         }
+
+        for (var i = (int)ParticleColor.None; i <= (int)ParticleColor.Purple; i++)
+        {
+            changed |= SetPackedColor(i, settings);
+        }
+
+        changed |= SetPackedColor((int)ParticleColor.Wall, settings);
+        return changed;
+    }
+
+    private bool SetPackedColor(int index, SandSimulationConfig settings)
+    {
+        var rgb = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)index, settings));
+        if (packedColors[index] == rgb)
+        {
+            return false;
+        }
+
+        packedColors[index] = rgb;
+        return true;
     }
 
     private void ChangeConfig(Action<SandSimulationConfig> change)
@@ -240,9 +292,11 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     private void SetupDrawingComponents()
     {
         meshRenderer = GetComponent<QuadRenderer>() ?? GameObject.AddComponent<QuadRenderer>();
+
+        // The software device draws the board through the shader's CPU twin, found by the same name.
+        SandPixelShader.EnsureRegistered();
         if (renderMaterial == null)
         {
-            SandPixelShader.EnsureRegistered();
             renderMaterial = new Material(SandPixelShader.SHADER_NAME) { Name = "SandPixelMaterial" };
         }
 
@@ -272,7 +326,9 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         textureHeight = board.Height * settings.pixelSize;
         renderTexture = new Texture2D(textureWidth, textureHeight) { Name = "SandRenderTexture", FilterMode = FilterMode.Point };
         gridDataTexture = new Texture2D(board.Width, board.Height) { Name = "SandGridData", FilterMode = FilterMode.Point };
-        gridDataBuffer = new Color32[board.Width * board.Height];
+        // The texture's own CPU pixels are the staging buffer: packing writes them and Apply uploads them.
+        gridDataBuffer = gridDataTexture.Pixels;
+        packedVersion = -1;
         ApplyShaderProperties();
         Log.Info($"初始化渲染纹理: {textureWidth}×{textureHeight} 像素，网格数据: {board.Width}×{board.Height}");
     }

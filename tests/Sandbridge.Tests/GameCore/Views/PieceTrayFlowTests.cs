@@ -124,6 +124,29 @@ public class PieceTrayFlowTests
     }
 
     [Fact]
+    public void A_piece_caught_on_its_way_home_still_belongs_to_its_slot()
+    {
+        var scene = ThreePieces();
+        scene.Manager.SwitchToIndex(1);
+        Assert.True(scene.Manager.PlaceCurrentPiece(new Vector2Int(37, 39), scene.Grid));
+        var picture = scene.PictureOf(2);
+        var slot = TrayScene.Slot(2);
+        scene.Host.PointerDown(TrayScene.ScreenAt(slot));
+        scene.DragTo(slot, slot + new Vector3(-2.5f, 2f, 0f), 10);
+        scene.Host.PointerUp();
+        scene.Host.Step();
+        var caught = picture.Transform.Position;
+
+        Assert.NotEqual(slot, caught);
+
+        // Picked up again mid-flight: it still belongs to its slot, and grows from its normal size.
+        scene.Host.PointerDown(TrayScene.ScreenAt(caught));
+        Assert.True(picture.IsDragging);
+        Assert.Equal(slot, picture.OriginalPosition);
+        Assert.Equal(new Vector3(1.3f), picture.Transform.LocalScale, new Vector3Comparer(1e-5f));
+    }
+
+    [Fact]
     public void A_new_batch_rebuilds_the_pictures_and_placed_pieces_leave_their_slot_empty()
     {
         var placed = TrayScene.Piece(TetrisShapeType.S, ParticleColor.Pink, 5);

@@ -106,7 +106,9 @@ public class SandPixelRendererTests
     public void Initialisation_builds_the_textures_and_quad_and_a_new_pixel_size_rebuilds_them()
     {
         var config = new SandSimulationConfig { gridWidth = 10, gridHeight = 6, pixelSize = 8 };
-        var (board, _, renderer) = Board(config, 10, 6);
+        var (board, grid, renderer) = Board(config, 10, 6);
+        grid.SetParticle(3, 2, Grain(ParticleColor.Red, 255));
+        renderer.UpdateTexture();
         using var logs = new CapturingLogSink();
 
         Assert.Equal((80, 48), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
@@ -121,11 +123,55 @@ public class SandPixelRendererTests
 
         renderer.UpdatePixelSize(4);
         Assert.Equal(4, config.pixelSize);
+        Assert.Equal(255, renderer.GridDataTexture!.Pixels[3 + (2 * 10)].A);
         Assert.Equal((40, 24), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
         Assert.Equal(4f, renderer.Material!.GetFloat(SandPixelShader.PIXELS_PER_CELL));
         Assert.Same(renderer.GridDataTexture, renderer.Material.GetTexture(SandPixelShader.GRID_DATA));
         Assert.True(logs.Contains(LogLevel.Info, "初始化渲染纹理: 40×24 像素，网格数据: 10×6"));
         Assert.True(logs.Contains(LogLevel.Info, "更新像素大小: 4"));
+    }
+
+    [Fact]
+    public void The_running_simulator_rebuilds_the_textures_when_the_configured_cell_size_changes()
+    {
+        var board = new SandBoard(6, 5, setup: s => s.GameObject.AddComponent<SandPixelRenderer>());
+        var renderer = board.Simulator.GetComponent<SandPixelRenderer>()!;
+        board.Simulator.StartSimulation();
+
+        board.Config.pixelSize = 3;
+        board.Host.RunFrames(1);
+
+        Assert.Equal((18, 15), (renderer.RenderTexture!.Width, renderer.RenderTexture.Height));
+        Assert.Equal(3, renderer.PixelsPerCell);
+        Assert.True(board.Logs.Contains(LogLevel.Info, "更新像素大小: 3"));
+    }
+
+    [Fact]
+    public void The_board_quad_draws_through_a_camera_with_row_zero_at_the_bottom()
+    {
+        var config = Config(new Color(1f, 0f, 0f));
+        config.showGridLines = false;
+        config.enableCenterGradient = false;
+        config.enableCenterHighlight = false;
+        var (_, grid, renderer) = Board(config, 10, 10);
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
+        camera.OrthographicSize = 5f;
+        grid.SetParticle(0, 0, Grain(ParticleColor.Red, 128));
+        renderer.UpdateTexture();
+        var device = new SoftwareGraphicsDevice();
+        new FrameRenderer(device).Render(() => { });
+        var screen = device.CaptureScreen();
+
+        Color32 At(int x, int y)
+        {
+            var point = camera.WorldToScreenPoint(renderer.GridToWorld(new Vector2Int(x, y)));
+            return screen.GetPixel((int)point.X, (int)point.Y);
+        }
+
+        Assert.Equal(new Color32(255, 0, 0, 255), At(0, 0));
+        Assert.Equal(config.backgroundColor.ToColor32(), At(9, 9));
+        Assert.Equal(config.backgroundColor.ToColor32(), At(0, 9));
     }
 
     [Fact]

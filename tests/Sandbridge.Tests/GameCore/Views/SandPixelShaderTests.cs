@@ -101,6 +101,28 @@ public class SandPixelShaderTests
         AssertColor(background, picture.GetPixel(3, 3), "empty cell");
     }
 
+    [Fact]
+    public void The_glsl_program_declares_every_input_the_renderer_sets()
+    {
+        // raylib ignores a uniform the program lacks without a word, so a misspelt name would only show as a wrong picture.
+        var file = Path.Combine(AppContext.BaseDirectory, "assets", "Resources", "Shaders", "SandPixelShader.fs");
+        var source = File.ReadAllText(file);
+        var material = new Material(SandPixelShader.SHADER_NAME);
+        SandPixelShader.ApplyConfig(material, new SandSimulationConfig(), new Texture2D(1, 1));
+
+        Assert.StartsWith("#version 330", source, StringComparison.Ordinal);
+        Assert.All(material.Properties, p =>
+        {
+            var type = p.Value.Kind switch
+            {
+                MaterialPropertyKind.Texture => "sampler2D",
+                MaterialPropertyKind.Color => "vec4",
+                _ => "float",
+            };
+            Assert.Contains($"uniform {type} {p.Key};", source, StringComparison.Ordinal);
+        });
+    }
+
     /// <summary>
     /// A 3 x 2 board of 8-pixel cells, every effect off unless <paramref name="configure"/> turns it on: (0, 0) empty,
     /// (1, 0) plain, (2, 0) darkened, (1, 1) brightened; random darkening on at strength 0.3.
