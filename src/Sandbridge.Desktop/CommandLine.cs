@@ -26,11 +26,11 @@ public static partial class CommandLine
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
+          --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
+          --dark-mode            switch dark mode on (stored, as the settings switch does)
           --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
           --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
                                  board-cpu-*.png and board-gpu-*.png into DIR, then exit
-          --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
-          --dark-mode            switch dark mode on (stored, as the settings switch does)
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -112,18 +112,18 @@ public static partial class CommandLine
                 case "--capture-pieces":
                     options = options with { CapturePiecesFolder = value };
                     break;
-                case "--stage-panel" when !PanelStage.Names.Contains(value, StringComparer.Ordinal):
-                    return Fail($"--stage-panel: '{value}' is not one of {string.Join(", ", PanelStage.Names)}");
-                case "--stage-panel":
-                    options = options with { StagePanel = value };
-                    break;
-                case "--board-demo":
-                    options = options with { BoardDemoFolder = value };
-                    break;
                 case "--show-view" when !Enum.TryParse<UINames>(value, ignoreCase: false, out _) || int.TryParse(value, out _):
                     return Fail($"--show-view: '{value}' is not a view; one of {string.Join(", ", Enum.GetNames<UINames>())}");
                 case "--show-view":
                     options = options with { ShowView = Enum.Parse<UINames>(value) };
+                    break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
+                case "--stage-panel" when !PanelStage.Names.Contains(value, StringComparer.Ordinal):
+                    return Fail($"--stage-panel: '{value}' is not one of {string.Join(", ", PanelStage.Names)}");
+                case "--stage-panel":
+                    options = options with { StagePanel = value };
                     break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)

@@ -19,11 +19,11 @@ public sealed record DesktopOptions(
     int Frames = DesktopOptions.DEFAULT_FRAMES,
     string? CapturePiecesFolder = null,
     bool TrayDemo = false,
-    string? StagePanel = null,
     bool AdDemo = false,
     string? BoardDemoFolder = null,
     UINames? ShowView = null,
-    bool DarkMode = false)
+    bool DarkMode = false,
+    string? StagePanel = null)
 {
     public const int DEFAULT_FRAMES = 30;
 

@@ -41,7 +41,7 @@ public static class StartScreenTemplates
             images[i] = dot;
         }
 
-        var label = UiBuilder.Label(dotsRoot.Transform, "LoadingText", "Loading", new Vector2(0f, 90f), new Vector2(560f, 70f), UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary);
+        var label = UiBuilder.Label(dotsRoot.Transform, "LoadingText", "Loading", new Vector2(0f, 90f), new Vector2(560f, 70f), UiStyle.BODY_FONT_SIZE, UiRole.TextOnAccent);
         var dots = dotsRoot.AddComponent(new LoadingDotsAnimation { dotRects = rects, dotImages = images, loadingTMP = label });
         root.AddComponent(new LoadingPanelView { uiType = UIType.FullScreen, logo_Img = logo, loadingDotsAnimation = dots });
         return root;
@@ -56,7 +56,8 @@ public static class StartScreenTemplates
         UiBuilder.Label(root.Transform, "Title", null, new Vector2(0f, -60f), new Vector2(900f, 110f), UiStyle.TITLE_FONT_SIZE, UiRole.TextOnAccent)
             .Content = GAME_TITLE;
         var play = UiBuilder.Button(root.Transform, MainPanelView.PLAY_BUTTON_NAME, "Play", new Vector2(0f, -400f), new Vector2(620f, 190f), UiRole.Accent, UiStyle.HEADING_FONT_SIZE);
-        UiBuilder.Icon(play.Transform, "PlayIcon", UiArt.Play, new Vector2(-230f, 4f), new Vector2(80f), UiRole.TextOnAccent);
+        play.Transform.Find("Label")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(40f, 4f);
+        UiBuilder.Icon(play.Transform, "PlayIcon", UiArt.Play, new Vector2(-120f, 4f), new Vector2(80f), UiRole.TextOnAccent);
         AddSandStripe(root.Transform, new Vector2(0f, -820f));
         root.AddComponent(new MainPanelView { uiType = UIType.FullScreen });
         return root;
