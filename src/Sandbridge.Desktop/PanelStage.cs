@@ -54,7 +54,7 @@ internal sealed class PanelStage : Component
                 break;
             default:
                 // Restored rather than scored, so no level-up popup opens over the panel.
-                score.RestoreScore(12345);
+                score.RestoreScore(1830);
                 game.PauseGame();
                 ui.CloseUI(UINames.GamePanel);
                 ui.ShowUI(UINames.GameOverPanel);
