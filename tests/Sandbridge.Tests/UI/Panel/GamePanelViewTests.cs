@@ -46,6 +46,28 @@ public class GamePanelViewTests
     }
 
     [Fact]
+    public void NewHighScoreIsWrittenAtOnceThenGrowsAndFlashesYellowTwice()
+    {
+        var scene = new PanelScene();
+        var panel = scene.Open<GamePanelView>(UINames.GamePanel);
+        var best = panel.highestScore_TMP!;
+        scene.Score.AddScore(1500, ScoreType.Elimination);
+        Assert.Equal("1,500", best.Content);
+
+        scene.Host.RunSeconds(0.2f);
+        Assert.Equal(1.2f, best.Transform.LocalScale.X, 0.02f);
+        scene.Host.RunSeconds(0.5f);
+        Assert.Equal(GamePanelView.HighScoreFlashColor.B, best.Color.B, 0.05f);
+        scene.Host.RunSeconds(0.3f);
+        Assert.Equal(1f, best.Color.B, 0.05f);
+        scene.Host.RunSeconds(0.3f);
+        Assert.Equal(GamePanelView.HighScoreFlashColor.B, best.Color.B, 0.05f);
+        scene.Host.RunSeconds(0.4f);
+        Assert.Equal(Color.White, best.Color);
+        Assert.Equal(1f, best.Transform.LocalScale.X);
+    }
+
+    [Fact]
     public void FlamePopsInAtComboTwoAndRestartsFromHalfAlpha()
     {
         var scene = new PanelScene();
