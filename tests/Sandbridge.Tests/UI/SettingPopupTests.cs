@@ -4,6 +4,7 @@ using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Views;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
 using Sandbridge.UI.Components;
@@ -128,10 +129,18 @@ public class SettingPopupTests
         var popup = OpenShown(scene);
         var card = popup.GetComponent<Image>()!;
         var title = popup.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        var backdrop = Scene.Find(GameSceneBuilder.BACKGROUND_NAME)!.GetComponent<SpriteRenderer>()!;
+        var board = Scene.FindObjectOfType<SandPixelRenderer>()!;
+        var boardQuad = board.GameObject.GetComponent<QuadRenderer>()!;
+        var boardProperties = board.Material!.Properties.ToArray();
         Assert.Equal((UiStyle.Light.PopupBackground, UiStyle.Light.TextPrimary, UiStyle.Light.WindowBackground), (card.Color, title.Color, camera.BackgroundColor));
+        Assert.Equal(Color.White, backdrop.Color);
 
         scene.Click(popup.darkModeSwitch!);
         Assert.Equal((UiStyle.Dark.PopupBackground, UiStyle.Dark.TextPrimary, UiStyle.Dark.WindowBackground), (card.Color, title.Color, camera.BackgroundColor));
+        Assert.Equal(UiStyle.Dark.BackdropTint, backdrop.Color);
+        Assert.Equal(Color.White, boardQuad.Color);
+        Assert.Equal(boardProperties, board.Material.Properties.ToArray());
 
         var fresh = new ScreensTestScene(beforeBuild: () => AppSettings.SetDarkModeEnabled(true));
         var main = fresh.Open<MainPanelView>(UINames.MainPanel);
