@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Platform;
@@ -146,6 +147,23 @@ public class SettingPopupTests
         var main = fresh.Open<MainPanelView>(UINames.MainPanel);
         Assert.Equal(UiStyle.Dark.ScreenBackground, main.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color);
         Assert.Equal(UiStyle.Dark.WindowBackground, Scene.FindIncludingInactive(GameSceneBuilder.BOARD_CAMERA_NAME)!.GetComponent<Camera>()!.BackgroundColor);
+    }
+
+    [Fact]
+    public void Rows_swap_sides_for_a_right_to_left_language_and_back()
+    {
+        var scene = new ScreensTestScene();
+        var popup = OpenShown(scene);
+        var row = popup.Transform.Find("MusicRow")!;
+        var label = row.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var toggle = popup.musicSwitch!.GameObject.RectTransform!;
+        var x = toggle.AnchoredPosition.X;
+
+        I18NManager.Instance.SetLanguage("ar-AE");
+        Assert.Equal((-x, TextAnchor.MiddleRight), (toggle.AnchoredPosition.X, label.Alignment));
+
+        I18NManager.Instance.SetLanguage("en-US");
+        Assert.Equal((x, TextAnchor.MiddleLeft), (toggle.AnchoredPosition.X, label.Alignment));
     }
 
     private static SettingPopupView OpenShown(ScreensTestScene scene)
