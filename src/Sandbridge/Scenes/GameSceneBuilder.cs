@@ -74,6 +74,7 @@ public static class GameSceneBuilder
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);
         var background = BuildBackground(root);
+        ThemedCameraBackground.Attach(camera, background);
         var simulator = BuildSimulator(root);
         var score = root.AddComponent<ScoreManager>();
         var (pieces, tray) = BuildTray(root);
@@ -93,7 +94,6 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
-        ThemedCameraBackground.Attach(camera);
         return (camera, obj.AddComponent<SandCameraController>());
     }
 

@@ -37,6 +37,7 @@ public static class PopupTemplates
             var row = UiBuilder.Panel(panel, keys[i] + "Row", new Vector2(0f, y), new Vector2(UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING), ROW_HEIGHT), UiRole.Card);
             UiBuilder.Label(row.Transform, "Label", keys[i], new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
             switches[i] = UiBuilder.Switch(row.Transform, keys[i] + "Switch", new Vector2(280f, 0f));
+            row.GameObject.AddComponent<UiRtlMirror>();
         }
 
         var half = (UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING) - UiStyle.SPACING) / 2f;
@@ -73,6 +74,7 @@ public static class PopupTemplates
         var scoreCard = UiBuilder.Panel(panel, "ScoreCard", new Vector2(0f, 210f), new Vector2(640f, 150f), UiRole.Card);
         UiBuilder.Label(scoreCard.Transform, "ScoreLabel", "Score", new Vector2(-150f, 0f), new Vector2(280f, 80f), UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary, TextAnchor.MiddleLeft);
         var score = UiBuilder.Label(scoreCard.Transform, "ScoreNumber", null, new Vector2(130f, 0f), new Vector2(320f, 100f), UiStyle.HEADING_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleRight);
+        scoreCard.GameObject.AddComponent<UiRtlMirror>();
 
         var glow = UiBuilder.Icon(panel, "Glow", UiArt.Ring, new Vector2(-130f, -40f), new Vector2(300f));
         glow.Color = UiStyle.Sky.WithAlpha(0.5f);

@@ -1,9 +1,11 @@
+using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Views;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
 using Sandbridge.UI.Components;
@@ -128,15 +130,40 @@ public class SettingPopupTests
         var popup = OpenShown(scene);
         var card = popup.GetComponent<Image>()!;
         var title = popup.Transform.Find("Title")!.GameObject.GetComponent<Text>()!;
+        var backdrop = Scene.Find(GameSceneBuilder.BACKGROUND_NAME)!.GetComponent<SpriteRenderer>()!;
+        var board = Scene.FindObjectOfType<SandPixelRenderer>()!;
+        var boardQuad = board.GameObject.GetComponent<QuadRenderer>()!;
+        var boardProperties = board.Material!.Properties.ToArray();
         Assert.Equal((UiStyle.Light.PopupBackground, UiStyle.Light.TextPrimary, UiStyle.Light.WindowBackground), (card.Color, title.Color, camera.BackgroundColor));
+        Assert.Equal(Color.White, backdrop.Color);
 
         scene.Click(popup.darkModeSwitch!);
         Assert.Equal((UiStyle.Dark.PopupBackground, UiStyle.Dark.TextPrimary, UiStyle.Dark.WindowBackground), (card.Color, title.Color, camera.BackgroundColor));
+        Assert.Equal(UiStyle.Dark.BackdropTint, backdrop.Color);
+        Assert.Equal(Color.White, boardQuad.Color);
+        Assert.Equal(boardProperties, board.Material.Properties.ToArray());
 
         var fresh = new ScreensTestScene(beforeBuild: () => AppSettings.SetDarkModeEnabled(true));
         var main = fresh.Open<MainPanelView>(UINames.MainPanel);
         Assert.Equal(UiStyle.Dark.ScreenBackground, main.Transform.Find("Background")!.GameObject.GetComponent<Image>()!.Color);
         Assert.Equal(UiStyle.Dark.WindowBackground, Scene.FindIncludingInactive(GameSceneBuilder.BOARD_CAMERA_NAME)!.GetComponent<Camera>()!.BackgroundColor);
+    }
+
+    [Fact]
+    public void Rows_swap_sides_for_a_right_to_left_language_and_back()
+    {
+        var scene = new ScreensTestScene();
+        var popup = OpenShown(scene);
+        var row = popup.Transform.Find("MusicRow")!;
+        var label = row.Find("Label")!.GameObject.GetComponent<Text>()!;
+        var toggle = popup.musicSwitch!.GameObject.RectTransform!;
+        var x = toggle.AnchoredPosition.X;
+
+        I18NManager.Instance.SetLanguage("ar-AE");
+        Assert.Equal((-x, TextAnchor.MiddleRight), (toggle.AnchoredPosition.X, label.Alignment));
+
+        I18NManager.Instance.SetLanguage("en-US");
+        Assert.Equal((x, TextAnchor.MiddleLeft), (toggle.AnchoredPosition.X, label.Alignment));
     }
 
     private static SettingPopupView OpenShown(ScreensTestScene scene)

@@ -15,6 +15,9 @@ public sealed record UiPalette(
     Color AccentSecondary,
     Color Icon)
 {
+    /// <summary>Multiplies the game's background picture (behind the board, not the board itself).</summary>
+    public Color BackdropTint { get; init; } = Color.White;
+
     public Color Get(UiRole role) => role switch
     {
         UiRole.WindowBackground => WindowBackground,

@@ -56,7 +56,10 @@ public static class UiStyle
         TextOnAccent: Color.White,
         Accent: new Color(1f, 0.5f, 0.1f),
         AccentSecondary: new Color(0.22f, 0.56f, 0.9f),
-        Icon: new Color(0.92f, 0.92f, 0.98f));
+        Icon: new Color(0.92f, 0.92f, 0.98f))
+    {
+        BackdropTint = new Color(0.4f, 0.4f, 0.46f),
+    };
 
     public static UiPalette For(bool darkMode) => darkMode ? Dark : Light;
 
