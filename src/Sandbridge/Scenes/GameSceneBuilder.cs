@@ -30,8 +30,8 @@ public static class GameSceneBuilder
     public const string GAME_MANAGER_NAME = "GameManager";
     public const int BACKGROUND_SORTING_ORDER = -100;
 
-    /// <summary>Where the tray sits below the board's centre, in world units.</summary>
-    public static readonly Vector3 TrayOffset = new(0f, -5.4f, 0f);
+    /// <summary>Where the tray sits below the board's centre: its slots touch the board and stay inside the height the camera fits on a landscape window.</summary>
+    public static readonly Vector3 TrayOffset = new(0f, -5.05f, 0f);
 
     /// <summary>Slot spacing that keeps the three pictures inside the width the camera fits to the board.</summary>
     public static readonly Vector3[] TraySlots = [new(-2.85f, 0f, 0f), new(0f, 0f, 0f), new(2.85f, 0f, 0f)];

@@ -83,7 +83,7 @@ public static class PlaceholderScreens
     private static GameObject BuildGamePanel()
     {
         var (obj, view) = Panel(nameof(UINames.GamePanel), UIType.FullScreen, new Vector2(0.5f, 0.95f), new Vector2(700f, 80f), "");
-        view.LiveText = obj.GetComponentInChildren<Text>();
+        view.LiveText = view.Title;
         view.LiveTextSource = () => Game() is { } game
             ? $"Score {game.CurrentScore}   Best {game.HighScore}   Combo {game.CurrentCombo}"
             : "";
@@ -149,7 +149,7 @@ public static class PlaceholderScreens
         text.FontSize = 48f;
         text.Alignment = TextAnchor.MiddleCenter;
         text.RaycastTarget = false;
-        var view = new PlaceholderView { uiType = type, useMask = type == UIType.Popup };
+        var view = new PlaceholderView { uiType = type, useMask = type == UIType.Popup, Title = text };
         obj.AddComponent(view);
         return (obj, view);
     }

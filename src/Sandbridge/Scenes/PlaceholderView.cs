@@ -19,6 +19,8 @@ public sealed class PlaceholderView : BaseUI
 
     public Text? LiveText { get; set; }
 
+    public Text? Title { get; set; }
+
     public IReadOnlyList<object> Messages => messages;
 
     public object? LastMessage => messages.Count > 0 ? messages[^1] : null;

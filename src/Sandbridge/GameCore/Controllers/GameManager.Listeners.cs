@@ -53,17 +53,13 @@ public sealed partial class GameManager
 
     private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
 
-    /// <summary>Match sound of a combo: index combo − 1, the last one from combo 7 on; −1 without a score manager.</summary>
-    private static int MatchSoundIndex(ScoreManager? score)
+    /// <summary>Match sound of a combo: index combo − 1, the last one from combo 7 on; −1 without a score manager (no combo).</summary>
+    internal static int MatchSoundIndex(int? combo) => combo switch
     {
-        if (score == null)
-        {
-            return -1;
-        }
-
-        var combo = score.CurrentCombo;
-        return combo < 7 ? combo - 1 : MATCH_SOUND_LAST_INDEX;
-    }
+        null => -1,
+        < 7 => combo.Value - 1,
+        _ => MATCH_SOUND_LAST_INDEX,
+    };
 
     private void CreateListenerHandlers(out ListenerHandlers handlers) => handlers = new ListenerHandlers(
         HandleEliminationForAudio,
@@ -141,7 +137,7 @@ public sealed partial class GameManager
             Haptics.PlayPreset(HapticPreset.Success);
         }
 
-        AudioManager.Instance.PlaySFXGroup(nameof(SFXGroup.MatchGroup), MatchSoundIndex(scoreManager), random: false);
+        AudioManager.Instance.PlaySFXGroup(nameof(SFXGroup.MatchGroup), MatchSoundIndex(scoreManager?.CurrentCombo), random: false);
         if (gameDebugger != null && gameDebugger.IsDebugModeEnabled)
         {
             gameDebugger.LogComponentEvent("消除", InvariantText.Format("Combo: {0}, 位置: {1}", CurrentCombo, string.Join(", ", cells)));

@@ -46,7 +46,6 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     private bool isNewUser;
     private bool hasRespawnPopupShown;
     private Timer? coffeeBreakTimer;
-    private FrameSequence? startupSequence;
 
     public GameManager()
     {
@@ -93,12 +92,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
             gameCoreRoot.SetActive(true);
         }
 
-        if (startupSequence != null)
-        {
-            StopSequence(startupSequence);
-        }
-
-        startupSequence = StartSequence(StartupSequence());
+        StartSequence(StartupSequence());
     }
 
     public void StartGame()
@@ -218,7 +212,6 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         save.Initialize(sandSimulator, pieceManager);
         save.LoadIfAny();
         SetGameState(GameState.Ready);
-        startupSequence = null;
     }
 
     private bool FindGameComponents()

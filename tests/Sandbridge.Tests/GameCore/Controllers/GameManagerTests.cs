@@ -104,6 +104,15 @@ public class GameManagerTests
         Assert.Single(rig.Events, "idle");
     }
 
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(6, 5)]
+    [InlineData(7, 5)]
+    [InlineData(9, 5)]
+    [InlineData(null, -1)]
+    public void The_match_sound_follows_the_combo_up_to_the_last_one(int? combo, int index) =>
+        Assert.Equal(index, GameManager.MatchSoundIndex(combo));
+
     [Fact]
     public void The_first_elimination_ever_marks_the_player_as_no_longer_new_across_restarts()
     {
