@@ -52,8 +52,12 @@ public static class GameSceneBuilder
         _ = GameBasicInfoManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
-            StartScreenTemplates.Register();
-            PopupTemplates.Register();
+            if (options.RegisterScreenTemplates)
+            {
+                StartScreenTemplates.Register();
+                PopupTemplates.Register();
+            }
+
             PlaceholderScreens.RegisterMissing();
         }
 
