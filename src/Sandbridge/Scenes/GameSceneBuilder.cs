@@ -52,9 +52,13 @@ public static class GameSceneBuilder
         _ = GameBasicInfoManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
-            StartScreenTemplates.Register();
-            PopupTemplates.Register();
-            PanelTemplates.Register();
+            if (options.RegisterScreenTemplates)
+            {
+                StartScreenTemplates.Register();
+                PopupTemplates.Register();
+                PanelTemplates.Register();
+            }
+
             PlaceholderScreens.RegisterMissing();
         }
 

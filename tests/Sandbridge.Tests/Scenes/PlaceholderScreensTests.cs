@@ -17,9 +17,7 @@ public class PlaceholderScreensTests
     {
         var host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
-        // The game scene registers the real screens; here only the stand-ins are registered.
-        PlaceholderScreens.RegisterMissing();
-        var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: false));
+        var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterScreenTemplates: false));
         Assert.True(host.RunUntil(() => scene.GameManager.CurrentState == GameState.Ready, 120));
         Assert.False(UIManager.Instance.IsUIExist(UINames.LoadingPanel));
         var main = Assert.IsType<PlaceholderView>(UIManager.Instance.GetCurrentUI());

@@ -26,7 +26,7 @@ public class LevelUpPopupTests
     public void Claim_pays_five_times_the_reward_only_after_the_reward_callback_and_once_the_popup_has_hidden()
     {
         var popup = OpenWithPayload();
-        Assert.Equal(("1500", "+20", "LEVEL 3"), (popup.scoreText_TMP!.Content, popup.diamondNumber_TMP!.Content, popup.levelInfo_TMP!.Content));
+        Assert.Equal(("1,500", "+20", "LEVEL 3"), (popup.scoreText_TMP!.Content, popup.diamondNumber_TMP!.Content, popup.levelInfo_TMP!.Content));
 
         scene.Click(popup.claimButton_Btn!);
         Assert.Single(sdk.RewardedFormat.Shows);

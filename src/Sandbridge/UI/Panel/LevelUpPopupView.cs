@@ -11,7 +11,7 @@ namespace Sandbridge.UI.Panel;
 /// <summary>
 /// The level reward: claim pays five times the diamonds after a rewarded advertisement, close pays the plain
 /// reward after asking for the "NoThanks" interstitial. The payload's completion runs once, when the popup's
-/// hide animation of that closing has ended.
+/// hide animation of that closing has ended. Numbers are shown grouped ("12,500") to read at a glance.
 /// </summary>
 public sealed class LevelUpPopupView : BaseUI
 {
@@ -67,12 +67,12 @@ public sealed class LevelUpPopupView : BaseUI
 
         if (scoreText_TMP != null)
         {
-            scoreText_TMP.Content = _payload.requiredScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            scoreText_TMP.Content = UiStyle.FormatNumber(_payload.requiredScore);
         }
 
         if (diamondNumber_TMP != null)
         {
-            diamondNumber_TMP.Content = "+" + _payload.diamondReward.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            diamondNumber_TMP.Content = "+" + UiStyle.FormatNumber(_payload.diamondReward);
         }
 
         if (levelInfo_TMP != null)
