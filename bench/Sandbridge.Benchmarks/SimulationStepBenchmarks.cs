@@ -6,6 +6,7 @@ using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Physics;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.Benchmarks;
 
@@ -24,6 +25,7 @@ public class SimulationStepBenchmarks
     private SandSimulator still75 = null!;
     private SandSimulator still200 = null!;
     private SandGrid bridgeBoard = null!;
+    private SandPixelRenderer redrawRenderer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -46,6 +48,9 @@ public class SimulationStepBenchmarks
                 bridgeBoard.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), -1));
             }
         }
+
+        redrawRenderer = new GameObject("Board").AddComponent<SandPixelRenderer>();
+        redrawRenderer.Initialize(bridgeBoard, bridgeBoard.Config);
 
         ReachSteadyState();
     }
@@ -74,6 +79,19 @@ public class SimulationStepBenchmarks
 
     [Benchmark]
     public int BridgeSearch200() => ParticleConnectionDetector.DetectEliminatableGroups(bridgeBoard).Count;
+
+    /// <summary>
+    /// Packing a full 200 x 200 board into the board's data texture. One cell of the top row changes first, as after
+    /// a step that moved a grain: the renderer keeps its pixels for an unchanged board.
+    /// </summary>
+    [Benchmark]
+    public void Redraw200()
+    {
+        var corner = bridgeBoard.GetParticle(0, 199);
+        corner.colorModifier = (byte)(corner.colorModifier == 255 ? 128 : 255);
+        bridgeBoard.SetParticle(0, 199, corner);
+        redrawRenderer.UpdateTexture();
+    }
 
     /// <summary>
     /// In play the step runs 60 times a second for minutes, so it is measured as the runtime's tiered compiler leaves it

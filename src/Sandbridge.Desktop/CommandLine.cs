@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sandbridge.CoreFramework.UISystem.Core;
 
 namespace Sandbridge.Desktop;
 
@@ -22,6 +23,14 @@ public static partial class CommandLine
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
+          --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
+          --tray-demo            show the board and the piece tray only
+          --ad-demo              play the coffee-break announcement and the house advert over the scene
+          --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
+          --dark-mode            switch dark mode on (stored, as the settings switch does)
+          --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
+          --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
+                                 board-cpu-*.png and board-gpu-*.png into DIR, then exit
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -41,7 +50,31 @@ public static partial class CommandLine
 
                     options = options with { ShowHelp = true };
                     continue;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames":
+                case "--tray-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { TrayDemo = true };
+                    continue;
+                case "--ad-demo":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { AdDemo = true };
+                    continue;
+                case "--dark-mode":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { DarkMode = true };
+                    continue;
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -76,6 +109,22 @@ public static partial class CommandLine
                 case "--screenshot":
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--capture-pieces":
+                    options = options with { CapturePiecesFolder = value };
+                    break;
+                case "--show-view" when !Enum.TryParse<UINames>(value, ignoreCase: false, out _) || int.TryParse(value, out _):
+                    return Fail($"--show-view: '{value}' is not a view; one of {string.Join(", ", Enum.GetNames<UINames>())}");
+                case "--show-view":
+                    options = options with { ShowView = Enum.Parse<UINames>(value) };
+                    break;
+                case "--board-demo":
+                    options = options with { BoardDemoFolder = value };
+                    break;
+                case "--stage-panel" when !PanelStage.Names.Contains(value, StringComparer.Ordinal):
+                    return Fail($"--stage-panel: '{value}' is not one of {string.Join(", ", PanelStage.Names)}");
+                case "--stage-panel":
+                    options = options with { StagePanel = value };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -88,9 +137,14 @@ public static partial class CommandLine
             }
         }
 
-        if (framesGiven && options.ScreenshotPath == null && !options.ShowHelp)
+        if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
             return Fail("--frames only applies with --screenshot");
+        }
+
+        if (options.BoardDemoFolder != null && !framesGiven)
+        {
+            options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };
         }
 
         return new ParseResult(options, null);

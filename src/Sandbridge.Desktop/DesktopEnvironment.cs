@@ -37,7 +37,7 @@ internal static class DesktopEnvironment
         }
     }
 
-    /// <summary>A system sans-serif font for the demonstration scene, or null for the built-in one.</summary>
+    /// <summary>A system sans-serif font for the debug overlay, or null for the built-in one.</summary>
     public static Font? FindUiFont()
     {
         var file = fontCandidates.FirstOrDefault(File.Exists);

@@ -1,13 +1,32 @@
+using Sandbridge.CoreFramework.UISystem.Core;
+
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
+/// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
+/// <param name="ShowView">Open this view over the game scene once it has started (for looking at one screen).</param>
+/// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
+/// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
+/// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
+/// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
+/// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
     string? Language = null,
     string? ScreenshotPath = null,
-    int Frames = DesktopOptions.DEFAULT_FRAMES)
+    int Frames = DesktopOptions.DEFAULT_FRAMES,
+    string? CapturePiecesFolder = null,
+    bool TrayDemo = false,
+    bool AdDemo = false,
+    string? BoardDemoFolder = null,
+    UINames? ShowView = null,
+    bool DarkMode = false,
+    string? StagePanel = null)
 {
     public const int DEFAULT_FRAMES = 30;
+
+    /// <summary>Enough frames for the board demonstration to reach its shown phase before the window is captured.</summary>
+    public const int BOARD_DEMO_FRAMES = 90;
 }

@@ -1,5 +1,9 @@
 using Sandbridge.Desktop;
+using Sandbridge.Engine;
 using Sandbridge.Engine.Raylib;
+using Sandbridge.PieceScreenShot;
+using Sandbridge.Scenes;
+using Sandbridge.UI;
 
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
@@ -17,6 +21,25 @@ if (options.ShowHelp)
 }
 
 using var fileLog = DesktopEnvironment.Apply(options);
+if (options.CapturePiecesFolder != null)
+{
+    var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
+    Console.WriteLine($"Sandbridge: {saved} piece pictures written to {Path.GetFullPath(options.CapturePiecesFolder)}");
+    return saved == PieceCaptureRunner.PICTURE_COUNT ? ExitCodes.OK : ExitCodes.CAPTURE_FAILED;
+}
+
+var boardDemo = options.BoardDemoFolder;
+if (boardDemo != null)
+{
+    Directory.CreateDirectory(boardDemo);
+    if (!BoardDemoRun.RenderHeadless(boardDemo, RaylibWindow.DEFAULT_WIDTH, RaylibWindow.DEFAULT_HEIGHT))
+    {
+        return 1;
+    }
+
+    options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
+}
+
 using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
 try
 {
@@ -29,5 +52,38 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
-DemoScene.Build(DesktopEnvironment.FindUiFont());
+if (boardDemo != null)
+{
+    BoardDemo.Build(boardDemo, "gpu");
+}
+else if (options.TrayDemo)
+{
+    TrayDemoScene.Build();
+}
+else
+{
+    // The ad demonstration makes the ads manager itself, with its spacing rules at zero.
+    Gui.Font = DesktopEnvironment.FindUiFont();
+    if (options.DarkMode)
+    {
+        AppSettings.SetDarkModeEnabled(true);
+    }
+
+    GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    if (options.StagePanel != null)
+    {
+        PanelStage.Begin(options.StagePanel);
+    }
+
+    if (options.ShowView is { } view)
+    {
+        ShowView.Begin(view);
+    }
+}
+
+if (options.AdDemo)
+{
+    AdDemo.Begin();
+}
+
 return host.Run();

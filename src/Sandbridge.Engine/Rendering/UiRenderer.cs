@@ -38,7 +38,7 @@ public sealed class UiRenderer : IUiRenderer
         var sprite = item.Sprite;
         if (sprite == null)
         {
-            device.DrawQuad(quad, null, new Rect(0f, 0f, 1f, 1f), item.Color, null);
+            device.DrawQuad(quad, null, new Rect(0f, 0f, 1f, 1f), item.Color, item.Material);
             return;
         }
 
@@ -47,7 +47,7 @@ public sealed class UiRenderer : IUiRenderer
         var uv = new Rect(source.X / texture.Width, source.Y / texture.Height, source.Width / texture.Width, source.Height / texture.Height);
         if (item.ImageType != ImageType.Sliced || item.SliceBorderPixels == Vector4.Zero)
         {
-            device.DrawQuad(quad, texture, uv, item.Color, null);
+            device.DrawQuad(quad, texture, uv, item.Color, item.Material);
             return;
         }
 
@@ -68,7 +68,7 @@ public sealed class UiRenderer : IUiRenderer
                 quad.PointAt(cell.XMax / width, cell.YMin / height),
                 quad.PointAt(cell.XMax / width, cell.YMax / height),
                 quad.PointAt(cell.XMin / width, cell.YMax / height));
-            device.DrawQuad(cellQuad, texture, cellUv, item.Color, null);
+            device.DrawQuad(cellQuad, texture, cellUv, item.Color, item.Material);
         }
     }
 

@@ -21,6 +21,9 @@ public sealed class Image : Graphic
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Shades the picture through this material's shader (the sprite's texture is its main texture); null draws it plainly.</summary>
+    public Material? Material { get; set; }
+
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Fit the sprite inside the rectangle without distorting it (simple and filled images).</summary>

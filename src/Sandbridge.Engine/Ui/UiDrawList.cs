@@ -26,6 +26,9 @@ public sealed record UiDrawItem(Graphic Graphic, Vector2[] Corners, Color Color)
 
     public ImageType ImageType { get; init; }
 
+    /// <summary>The image's material, or null.</summary>
+    public Material? Material { get; init; }
+
     /// <summary>The part of the sprite's texture to show, in texture pixels (the fill cuts it).</summary>
     public Rect SourceRect { get; init; }
 
@@ -96,6 +99,7 @@ public static class UiDrawList
                 PixelsPerUnit = pixelsPerUnit,
                 Sprite = sprite,
                 ImageType = image.Type,
+                Material = image.Material,
                 SourceRect = source,
                 SliceBorderPixels = image.Type == ImageType.Sliced && sprite != null ? SliceBorders(sprite, drawn, pixelsPerUnit) : Vector4.Zero,
             };

@@ -12,6 +12,13 @@ public class CommandLineTests
         { ["--data-dir", "/tmp/x", "--lang", "zh-CN"], new DesktopOptions(DataDir: "/tmp/x", Language: "zh-CN") },
         { ["--screenshot", "out/a.png", "--frames", "30"], new DesktopOptions(ScreenshotPath: "out/a.png", Frames: 30) },
         { ["--screenshot=shot.png", "--frames=1", "--lang=pt_BR"], new DesktopOptions(Language: "pt_BR", ScreenshotPath: "shot.png", Frames: 1) },
+        { ["--ad-demo", "--screenshot", "ad.png"], new DesktopOptions(ScreenshotPath: "ad.png", AdDemo: true) },
+        { ["--show-view", "SettingPopup", "--dark-mode"], new DesktopOptions(ShowView: Sandbridge.CoreFramework.UISystem.Core.UINames.SettingPopup, DarkMode: true) },
+        { ["--stage-panel", "RespawnPopup", "--screenshot", "r.png"], new DesktopOptions(ScreenshotPath: "r.png", StagePanel: "RespawnPopup") },
+        { ["--capture-pieces", "assets/Resources/Img/PieceImg"], new DesktopOptions(CapturePiecesFolder: "assets/Resources/Img/PieceImg") },
+        { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
+        { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
+        { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
     };
 
     [Theory]
@@ -35,6 +42,11 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "10" }, "--frames only applies with --screenshot")]
     [InlineData(new[] { "--lang", "../../etc" }, "--lang: '../../etc' is not a language code such as en, zh-CN or pt_BR")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--ad-demo=on" }, "--ad-demo takes no value")]
+    [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
+    [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
+    [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
+    [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not one of GamePanel, RespawnPopup, GameOverPanel")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -45,4 +45,34 @@ public class UiRendererTests
         Assert.Equal(new Vector2(20f, 40f), device.Quads[1].TopRight);
         Assert.Equal(new Vector2(110f, 70f), device.Quads[9].TopRight);
     }
+
+    [Fact]
+    public void An_image_with_a_material_is_shaded_by_its_shader()
+    {
+        var host = new HeadlessHost(40, 20);
+        var device = new SoftwareGraphicsDevice();
+        host.Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
+        var canvas = new GameObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        var plain = Add<Image>(canvas, new Rect(0f, 0f, 20f, 20f));
+        var shaded = Add<Image>(canvas, new Rect(20f, 0f, 20f, 20f));
+        CpuShaders.Register(SolidShader.NAME, new SolidShader());
+        var material = new Material(SolidShader.NAME);
+        material.SetColor("_Color", new Color(0f, 0f, 1f));
+        shaded.Material = material;
+        plain.Color = shaded.Color = new Color(1f, 1f, 1f);
+
+        host.Step();
+
+        var screen = device.CaptureScreen();
+        Assert.Equal(new Color32(255, 255, 255), screen.GetPixel(10, 10));
+        Assert.Equal(new Color32(0, 0, 255), screen.GetPixel(30, 10));
+    }
+
+    private sealed class SolidShader : ICpuShader
+    {
+        public const string NAME = "Test/Solid";
+
+        public Color Shade(in CpuFragment fragment) => fragment.Material.GetColor("_Color") * fragment.Tint;
+    }
 }

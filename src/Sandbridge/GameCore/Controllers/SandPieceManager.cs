@@ -5,6 +5,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.PieceGeneration;
 using Sandbridge.GameCore.Utils;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.GameCore.Controllers;
 
@@ -37,9 +38,9 @@ public class SandPieceManager : Component
 
     /// <summary>
     /// Builds the game state the strategies read, or gives none when the game's managers are not in the scene;
-    /// the game scene sets it before the first frame.
+    /// by default the provider over the scene's game manager, score manager and simulator.
     /// </summary>
-    public Func<IGameStateProvider?>? GameStateProviderFactory { get; set; }
+    public Func<IGameStateProvider?>? GameStateProviderFactory { get; set; } = PieceGeneration.GameStateProvider.CreateFromScene;
 
     public SandPiece? CurrentPiece =>
         currentPieceIndex >= 0 && currentPieceIndex < pieceQueue.Count ? pieceQueue[currentPieceIndex] : null;
@@ -135,6 +136,17 @@ public class SandPieceManager : Component
     {
         pieceQueue = [];
         currentPieceIndex = 0;
+
+        // The tray finds the manager by itself; this only tells whether the scene put it in its usual place.
+        if (GetComponent<PieceSelectView>() != null)
+        {
+            Log.Info("SandPieceManager: 找到PieceSelectView组件");
+        }
+        else
+        {
+            Log.Warning("SandPieceManager: 未找到PieceSelectView组件");
+        }
+
         Log.Info("SandPieceManager 初始化完成");
     }
 

@@ -109,7 +109,9 @@ public class SandPieceManagerTests
     public void A_drop_over_sand_is_refused_and_nothing_changes()
     {
         var manager = StartManager();
-        grid.SetParticle(30, 30, ParticleFactory.CreateSand(ParticleColor.Green, 99));
+
+        // On a cell the piece covers whatever shape was drawn: not every shape covers its own anchor.
+        grid.SetParticle(new Vector2Int(30, 30) + manager.CurrentPiece!.ShapeOffsets[0], ParticleFactory.CreateSand(ParticleColor.Green, 99));
         events.Clear();
         using var log = new CapturingLogSink();
 

@@ -1,0 +1,377 @@
+using System.Collections;
+using System.Text.Json;
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
+using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
+
+namespace Sandbridge.GameCore.Save;
+
+/// <summary>
+/// Keeps an interrupted run alive across restarts: once the board is still after a placement or an elimination it
+/// writes the grains, the offered pieces and the score to "sand_save.json" in the data folder, and puts them back
+/// when asked. A failed run deletes the file. The file is replaced atomically, so a crash or a full disk during a
+/// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
+/// </summary>
+public sealed class SandSaveManager : Component
+{
+    public const string SAVE_FILE_NAME = "sand_save.json";
+    public const string BAD_FILE_SUFFIX = ".bad";
+
+    /// <summary>Far above any real board; a bigger file is not a save and is not read into memory.</summary>
+    public const long MAX_SAVE_FILE_BYTES = 32L * 1024 * 1024;
+
+    private static SandSaveManager? instance;
+
+    public SandSimulator? simulator;
+    public SandPieceManager? pieceManager;
+    public ScoreManager? scoreManager;
+
+    private readonly Action<SandPiece> onPiecePlaced;
+    private readonly Action onGameFailed;
+    private readonly Action onEliminationFinished;
+    private bool pendingSave;
+    private bool initialized;
+    private string savePath = "";
+
+    public SandSaveManager()
+    {
+        onPiecePlaced = OnPiecePlaced;
+        onGameFailed = OnGameFailed;
+        onEliminationFinished = OnEliminationFinished;
+    }
+
+    /// <summary>The one save manager; made on an object that survives scene changes when there is none.</summary>
+    public static SandSaveManager Instance
+    {
+        get
+        {
+            if (IsLive(instance))
+            {
+                return instance!;
+            }
+
+            var obj = new GameObject(nameof(SandSaveManager));
+            Scene.DontDestroyOnLoad(obj);
+            return obj.AddComponent<SandSaveManager>();
+        }
+    }
+
+    /// <summary>Writes the save file's bytes; replaced in tests to make a write fail.</summary>
+    public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+
+    /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
+    public string SavePath => savePath;
+
+    public bool IsSavePending => pendingSave;
+
+    public void Initialize(SandSimulator? sim, SandPieceManager? manager)
+    {
+        simulator = sim;
+        pieceManager = manager;
+        savePath = Path.Combine(DataPaths.DataFolder, SAVE_FILE_NAME);
+        scoreManager = Scene.FindObjectOfType<ScoreManager>();
+        initialized = true;
+        var bus = Bus();
+        if (bus == null)
+        {
+            return;
+        }
+
+        RemoveListeners(bus);
+        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEvents.GameFailed, onGameFailed);
+        bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
+    }
+
+    public bool HasSave() => savePath.Length > 0 && File.Exists(savePath);
+
+    /// <summary>Asks for a save once the board is still; a request while one is pending is covered by it.</summary>
+    public void RequestSaveOnStable()
+    {
+        if (simulator == null || pendingSave)
+        {
+            return;
+        }
+
+        pendingSave = true;
+        StartSequence(SaveWhenStable());
+    }
+
+    public void SaveNow()
+    {
+        if (simulator == null || pieceManager == null)
+        {
+            return;
+        }
+
+        try
+        {
+            var data = BuildSaveData(simulator, pieceManager);
+            FileWriter(savePath, SandSaveSerializer.Serialize(data));
+            Log.Info(InvariantText.Format("存档完成: {0}  记录粒子数={1}", savePath, data.particles.Count));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("存档失败: " + e.Message);
+        }
+    }
+
+    /// <summary>Restores the saved board, queue and score; a file that is not a save changes nothing and is kept aside.</summary>
+    public void LoadIfAny()
+    {
+        if (!HasSave() || simulator == null || pieceManager == null)
+        {
+            return;
+        }
+
+        SandSaveData? data;
+        var report = new SandSaveReadReport();
+        try
+        {
+            data = ReadSaveFile(savePath, report);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+            KeepBadFileAside();
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+            return;
+        }
+
+        foreach (var warning in report.Warnings)
+        {
+            Log.Warning(warning);
+        }
+
+        if (data == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Restore(data, report);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+        }
+    }
+
+    public void DeleteSave()
+    {
+        if (!HasSave())
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(savePath);
+            Log.Info("存档已删除");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("删除存档失败: " + e.Message);
+        }
+    }
+
+    public void OnPiecePlaced(SandPiece piece) => RequestSaveOnStable();
+
+    public void OnEliminationFinished() => RequestSaveOnStable();
+
+    public void OnGameFailed() => DeleteSave();
+
+    protected override void Awake()
+    {
+        if (!IsLive(instance))
+        {
+            instance = this;
+        }
+    }
+
+    protected override void Start()
+    {
+        simulator ??= Scene.FindObjectOfType<SandSimulator>();
+        pieceManager ??= Scene.FindObjectOfType<SandPieceManager>();
+        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        if (simulator != null && pieceManager != null && !initialized)
+        {
+            Initialize(simulator, pieceManager);
+            LoadIfAny();
+        }
+    }
+
+    // A stopped wait must not leave the flag set, or no later placement would ever be saved.
+    protected override void OnDisable() => pendingSave = false;
+
+    protected override void OnDestroy()
+    {
+        var bus = Bus();
+        if (bus != null)
+        {
+            RemoveListeners(bus);
+        }
+
+        if (instance == this)
+        {
+            instance = null;
+        }
+    }
+
+    private IEnumerator SaveWhenStable()
+    {
+        yield return null;
+        while (IsLive(simulator) && !simulator!.IsGridStable)
+        {
+            yield return null;
+        }
+
+        if (IsLive(simulator))
+        {
+            SaveNow();
+        }
+
+        pendingSave = false;
+    }
+
+    private SandSaveData BuildSaveData(SandSimulator sim, SandPieceManager manager)
+    {
+        var data = new SandSaveData();
+        if (sim.Grid is { } grid)
+        {
+            data.width = grid.Width;
+            data.height = grid.Height;
+            for (var x = 0; x < grid.Width; x++)
+            {
+                for (var y = 0; y < grid.Height; y++)
+                {
+                    var particle = grid.GetParticle(x, y);
+                    if (particle.type == ParticleType.Sand)
+                    {
+                        data.particles.Add(new ParticleRecord
+                        {
+                            x = x,
+                            y = y,
+                            color = (int)particle.particleColor,
+                            isStatic = particle.isStatic,
+                            originPieceId = particle.originPieceId,
+                        });
+                    }
+                }
+            }
+        }
+
+        foreach (var piece in manager.Queue)
+        {
+            data.pieceQueue.Add(new SavedPiece
+            {
+                shapeType = (int)piece.ShapeType,
+                color = (int)piece.PieceColor,
+                offsets = [.. piece.ShapeOffsets],
+                id = piece.Id,
+                gridPosition = piece.GridPosition,
+                isPlaced = piece.IsPlaced,
+            });
+        }
+
+        data.currentIndex = manager.CurrentIndex;
+        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        data.score = scoreManager?.CurrentScore ?? 0;
+        return data;
+    }
+
+    private static SandSaveData? ReadSaveFile(string path, SandSaveReadReport report)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > MAX_SAVE_FILE_BYTES)
+        {
+            throw new InvalidDataException(InvariantText.Format("存档文件过大: {0} 字节", length));
+        }
+
+        return SandSaveSerializer.Deserialize(File.ReadAllBytes(path), report);
+    }
+
+    private void Restore(SandSaveData data, SandSaveReadReport report)
+    {
+        var grid = simulator!.Grid;
+        var nextPieceId = 0;
+        if (grid != null)
+        {
+            grid.ClearGrids();
+            foreach (var record in data.particles)
+            {
+                if (!grid.IsValidPosition(record.x, record.y))
+                {
+                    continue;
+                }
+
+                var particle = ParticleFactory.CreateSand((ParticleColor)record.color, record.originPieceId);
+                particle.isStatic = record.isStatic;
+                grid.SetParticle(record.x, record.y, particle);
+                nextPieceId = Math.Max(nextPieceId, record.originPieceId);
+            }
+
+            simulator.PixelRenderer?.UpdateTexture();
+        }
+
+        var queue = new List<SandPiece>();
+        foreach (var saved in data.pieceQueue)
+        {
+            queue.Add(new SandPiece((TetrisShapeType)saved.shapeType, (ParticleColor)saved.color, [.. saved.offsets])
+            {
+                Id = saved.id,
+                GridPosition = saved.gridPosition,
+                IsPlaced = saved.isPlaced,
+            });
+            nextPieceId = Math.Max(nextPieceId, saved.id);
+        }
+
+        // With every saved piece dropped, the queue in hand stays: an empty tray could never be played.
+        if (queue.Count == 0 && report.DroppedPieceCount > 0)
+        {
+            Log.Warning("存档中没有有效的方块，保留当前队列");
+        }
+        else
+        {
+            pieceManager!.RestoreQueue(queue, Math.Clamp(data.currentIndex, 0, Math.Max(0, queue.Count - 1)), nextPieceId + 1);
+        }
+
+        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager?.RestoreScore(Math.Max(0, data.score));
+    }
+
+    private void KeepBadFileAside()
+    {
+        try
+        {
+            var aside = savePath + BAD_FILE_SUFFIX;
+            File.Move(savePath, aside, overwrite: true);
+            Log.Warning("损坏的存档已另存为: " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("无法移走损坏的存档: " + e.Message);
+        }
+    }
+
+    private void RemoveListeners(MessageManager bus)
+    {
+        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
+        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
+    }
+
+    private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+
+    private static bool IsLive(Component? component) =>
+        component != null && !component.IsDestroyed && !component.GameObject.IsDestroyed;
+}

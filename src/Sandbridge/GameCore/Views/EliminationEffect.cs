@@ -1,0 +1,81 @@
+using System.Collections;
+using Sandbridge.CoreFramework.MessageSystem;
+using Sandbridge.Engine;
+using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+
+namespace Sandbridge.GameCore.Views;
+
+/// <summary>
+/// Shows an elimination: the announced cells blink for <see cref="blinkCount"/> phases of <see cref="blinkInterval"/>
+/// seconds of game time and are then emptied. The simulator pauses on "EliminationEffectStarted" and resumes on
+/// "EliminationEffectFinished", so writing the grid's current buffer here is safe.
+/// </summary>
+public sealed class EliminationEffect : Component, ISandBoardEffect
+{
+    public int blinkCount = 6;
+    public float blinkInterval = 0.08f;
+
+    private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
+    private SandGrid? grid;
+    private SandPixelRenderer? pixelrenderer;
+
+    public EliminationEffect() => onEliminationDetected = PlayEliminationEffect;
+
+    public bool IsAnimating { get; private set; }
+
+    public void Initialize(SandSimulator sim)
+    {
+        ArgumentNullException.ThrowIfNull(sim);
+        grid = sim.Grid;
+        pixelrenderer = sim.PixelRenderer as SandPixelRenderer;
+    }
+
+    /// <summary>Starts the sequence for <paramref name="positions"/>; an absent or empty set, or one arriving mid-sequence, is ignored.</summary>
+    public void PlayEliminationEffect(HashSet<Vector2Int>? positions)
+    {
+        if (positions == null || positions.Count == 0 || IsAnimating)
+        {
+            return;
+        }
+
+        StartSequence(EliminationSequence([.. positions]));
+    }
+
+    protected override void OnEnable() => MessageManager.Instance.AddListener(GameEvents.EliminationDetected, onEliminationDetected);
+
+    protected override void OnDisable() =>
+        Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+
+    private IEnumerator EliminationSequence(Vector2Int[] cells)
+    {
+        IsAnimating = true;
+        MessageManager.Instance.Broadcast(GameEvents.EliminationEffectStarted);
+        var remembered = new ParticleData[cells.Length];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            remembered[i] = grid?.GetParticle(cells[i]) ?? ParticleData.Empty;
+        }
+
+        for (var phase = 0; phase < blinkCount; phase++)
+        {
+            var shown = phase % 2 == 0;
+            for (var i = 0; i < cells.Length; i++)
+            {
+                grid?.SetParticle(cells[i], shown ? remembered[i] : ParticleData.Empty);
+            }
+
+            pixelrenderer?.UpdateTexture();
+            yield return new WaitSeconds(blinkInterval);
+        }
+
+        foreach (var cell in cells)
+        {
+            grid?.SetParticle(cell, ParticleData.Empty);
+        }
+
+        pixelrenderer?.UpdateTexture();
+        MessageManager.Instance.Broadcast(GameEvents.EliminationEffectFinished);
+        IsAnimating = false;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Text;
+using System.Text.Json;
+using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
+using Sandbridge.Monetization.Sdk;
+
+namespace Sandbridge.Monetization.LocalAttribution;
+
+/// <summary>
+/// An attribution SDK that keeps its records on this machine: every ad-revenue record becomes one
+/// JSON line of <see cref="FILE_NAME"/> in the data folder. Each append rewrites the file through a
+/// temporary file and a rename, so a crash leaves the earlier lines whole. Records tracked before
+/// the SDK was started are dropped with a warning, as the service would never receive them.
+/// </summary>
+public sealed class LocalAttributionSdk : IAttributionSdk
+{
+    public const string FILE_NAME = "ad_revenue.jsonl";
+
+    private static readonly JsonSerializerOptions jsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    private readonly Func<string> filePath;
+
+    public LocalAttributionSdk(Func<string> filePath) => this.filePath = filePath;
+
+    public AttributionEnvironment? Environment { get; private set; }
+
+    public bool IsStarted => Environment != null;
+
+    public string FilePath => filePath();
+
+    /// <summary>Writes to <see cref="FILE_NAME"/> in the current data folder.</summary>
+    public static LocalAttributionSdk CreateDefault() => new(() => Path.Combine(DataPaths.DataFolder, FILE_NAME));
+
+    public void InitSdk(AttributionConfig config)
+    {
+        if (string.IsNullOrEmpty(config.AppToken))
+        {
+            Log.Error("LocalAttribution: no app token, not started");
+            return;
+        }
+
+        Environment = config.Environment;
+        Log.Info("LocalAttribution: started in the " + config.Environment + " environment");
+    }
+
+    public void TrackAdRevenue(AdRevenueRecord record)
+    {
+        if (!IsStarted)
+        {
+            Log.Warning("LocalAttribution: not started, ad revenue record dropped");
+            return;
+        }
+
+        var line = JsonSerializer.Serialize(new Line(record.Source, record.Revenue, record.Currency, record.AdRevenueNetwork, record.AdRevenueUnit, record.AdRevenuePlacement, Environment!.Value.ToString()), jsonOptions);
+        var path = FilePath;
+        try
+        {
+            var existing = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
+            if (existing.Length > 0 && !existing.EndsWith('\n'))
+            {
+                existing += "\n";
+            }
+
+            AtomicFile.WriteAllText(path, existing + line + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("LocalAttribution: cannot write " + path + " (" + e.Message + "), record dropped");
+        }
+    }
+
+    private sealed record Line(string Source, double Revenue, string Currency, string Network, string AdUnit, string? Placement, string Environment);
+}

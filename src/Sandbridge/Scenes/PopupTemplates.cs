@@ -1,0 +1,136 @@
+using System.Numerics;
+using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.Engine;
+using Sandbridge.UI.Components;
+using Sandbridge.UI.Panel;
+using Sandbridge.UI.Toast;
+
+namespace Sandbridge.Scenes;
+
+/// <summary>The templates of the settings, level-up and coffee-break popups and the toast, registered under "UI/Panel/" + the view's name.</summary>
+public static class PopupTemplates
+{
+    public const float ROW_HEIGHT = 150f;
+
+    private static readonly Color ToastBackground = new(0.06f, 0.07f, 0.14f, 0.88f);
+
+    public static void Register()
+    {
+        PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.SettingPopup), BuildSettingPopup);
+        PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.LevelUpPopup), BuildLevelUpPopup);
+        PrefabRegistry.Register(StartScreenTemplates.PANEL_PATH + nameof(UINames.Toast), BuildToast);
+        CoffeeBreakPopupTemplate.Register();
+    }
+
+    public static GameObject BuildSettingPopup()
+    {
+        var root = PopupRoot(nameof(UINames.SettingPopup), new Vector2(UiStyle.POPUP_WIDTH, 1320f));
+        var panel = root.Transform;
+        UiBuilder.Label(panel, "Title", "Settings", new Vector2(0f, 560f), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
+        var close = UiBuilder.IconButton(panel, "CloseButton", UiArt.Close, new Vector2(360f, 560f), 120f, UiRole.Card, UiRole.Icon);
+
+        var keys = new[] { "Music", "Sound", "Vibration", "DarkMode" };
+        var switches = new UISwitch[keys.Length];
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var y = 380f - (i * (ROW_HEIGHT + 20f));
+            var row = UiBuilder.Panel(panel, keys[i] + "Row", new Vector2(0f, y), new Vector2(UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING), ROW_HEIGHT), UiRole.Card);
+            UiBuilder.Label(row.Transform, "Label", keys[i], new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+            switches[i] = UiBuilder.Switch(row.Transform, keys[i] + "Switch", new Vector2(280f, 0f));
+            row.GameObject.AddComponent<UiRtlMirror>();
+        }
+
+        var half = (UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING) - UiStyle.SPACING) / 2f;
+        var replay = UiBuilder.Button(panel, "ReplayButton", "Replay", new Vector2(-(half + UiStyle.SPACING) / 2f, -320f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.Accent, UiStyle.BODY_FONT_SIZE);
+        var home = UiBuilder.Button(panel, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, -320f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
+        var terms = LinkButton(panel, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, -520f), half);
+        var privacy = LinkButton(panel, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, -520f), half);
+
+        root.AddComponent(new SettingPopupView
+        {
+            uiType = UIType.Popup,
+            closeButton = close,
+            musicSwitch = switches[0],
+            sfxSwitch = switches[1],
+            vibrationSwitch = switches[2],
+            darkModeSwitch = switches[3],
+            replay_Btn = replay,
+            home_Btn = home,
+            terms_Btn = terms,
+            privacyPolicy_Btn = privacy,
+        });
+        return root;
+    }
+
+    public static GameObject BuildLevelUpPopup()
+    {
+        var root = PopupRoot(nameof(UINames.LevelUpPopup), new Vector2(UiStyle.POPUP_WIDTH, 1180f));
+        var panel = root.Transform;
+        var title = UiBuilder.Label(panel, "Title", "LevelUp", new Vector2(0f, 470f), new Vector2(800f, 110f), UiStyle.TITLE_FONT_SIZE, UiRole.Accent);
+        title.EnableVertexGradient = true;
+        title.ColorGradient = new VertexGradient(UiStyle.Sun, UiStyle.Sun, Color.White, Color.White);
+        var level = UiBuilder.Label(panel, "LevelInfo", null, new Vector2(0f, 360f), new Vector2(700f, 80f), UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary);
+
+        var scoreCard = UiBuilder.Panel(panel, "ScoreCard", new Vector2(0f, 210f), new Vector2(640f, 150f), UiRole.Card);
+        UiBuilder.Label(scoreCard.Transform, "ScoreLabel", "Score", new Vector2(-150f, 0f), new Vector2(280f, 80f), UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary, TextAnchor.MiddleLeft);
+        var score = UiBuilder.Label(scoreCard.Transform, "ScoreNumber", null, new Vector2(130f, 0f), new Vector2(320f, 100f), UiStyle.HEADING_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleRight);
+        scoreCard.GameObject.AddComponent<UiRtlMirror>();
+
+        var glow = UiBuilder.Icon(panel, "Glow", UiArt.Ring, new Vector2(-130f, -40f), new Vector2(300f));
+        glow.Color = UiStyle.Sky.WithAlpha(0.5f);
+        var diamond = UiBuilder.Icon(panel, "Diamond", UiArt.Diamond, new Vector2(-130f, -40f), new Vector2(220f));
+        var amount = UiBuilder.Label(panel, "DiamondNumber", null, new Vector2(190f, -40f), new Vector2(300f, 130f), UiStyle.NUMBER_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+
+        var claim = UiBuilder.Button(panel, "ClaimButton", "Claim", new Vector2(0f, -300f), new Vector2(640f, 170f), UiRole.Accent, UiStyle.HEADING_FONT_SIZE);
+        claim.Transform.Find("Label")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(-40f, 4f);
+        var multiplier = UiBuilder.Label(claim.Transform, "Multiplier", null, new Vector2(220f, 4f), new Vector2(140f, 90f), UiStyle.HEADING_FONT_SIZE, UiRole.TextOnAccent);
+        multiplier.Content = "x" + LevelUpPopupView.CLAIM_MULTIPLIER;
+        var noThanks = LinkButton(panel, "CloseButton", "NoThanks", new Vector2(0f, -480f), 520f);
+
+        root.AddComponent(new LevelUpPopupView
+        {
+            uiType = UIType.Popup,
+            claimButton_Btn = claim,
+            closeButton_Btn = noThanks,
+            scoreText_TMP = score,
+            diamondNumber_TMP = amount,
+            levelInfo_TMP = level,
+            diamondIcon_Img = diamond,
+        });
+        return root;
+    }
+
+    /// <summary>A dark pill in the lower third of the screen; it reads the same in both modes.</summary>
+    public static GameObject BuildToast()
+    {
+        var root = UiBuilder.Create(nameof(UINames.Toast), null);
+        UiBuilder.Place(root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(880f, 150f));
+        var background = root.AddComponent<Image>();
+        background.Sprite = UiArt.Button;
+        background.Type = ImageType.Sliced;
+        background.Color = ToastBackground;
+        background.RaycastTarget = false;
+        var message = UiBuilder.Label(root.Transform, "Message", null, new Vector2(0f, 4f), new Vector2(800f, 120f), UiStyle.BODY_FONT_SIZE, UiRole.TextOnAccent);
+        root.AddComponent(new ToastView { uiType = UIType.Notice, message_TMP = message });
+        return root;
+    }
+
+    /// <summary>A popup's root: its themed card, centred (the mask beneath is the UI manager's).</summary>
+    internal static GameObject PopupRoot(string name, Vector2 size)
+    {
+        var root = UiBuilder.Create(name, null);
+        UiBuilder.Place(root, UiBuilder.Middle, Vector2.Zero, size);
+        var card = root.AddComponent<Image>();
+        card.Sprite = UiArt.Panel;
+        card.Type = ImageType.Sliced;
+        UiBuilder.Theme(card, UiRole.PopupBackground);
+        return root;
+    }
+
+    // A quiet text button: still a full touch target, but reads as a link.
+    private static Button LinkButton(Transform parent, string name, string key, Vector2 position, float width)
+    {
+        var button = UiBuilder.Button(parent, name, key, position, new Vector2(width, UiStyle.MIN_TOUCH_SIZE), UiRole.Card, UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
+        return button;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Sandbridge.CoreFramework.AudioSystem;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Tweening;
+
+namespace Sandbridge.UI.Panel;
+
+/// <summary>Diamond icons that fly from where diamonds were earned into the counter, one sound per arriving icon.</summary>
+public sealed partial class GamePanelView
+{
+    public const int CLAIM_FLY_COUNT = 5;
+    public const float FLY_START_SCALE = 0.9f;
+    public const float FLY_GROW_SCALE = 1.5f;
+    public const float FLY_GROW_DURATION = 0.18f;
+    public const float FLY_MOVE_DURATION = 0.5f;
+
+    private readonly Random flyRandom = new();
+
+    private void OnDiamondFlyFromWorld(Vector3 worldPosition, int amount)
+    {
+        if (GameObject.GetComponentInParent<Canvas>() == null || diamondIcon_Img == null)
+        {
+            return;
+        }
+
+        var screen = RectTransformUtility.WorldToScreenPoint(PanelLookup.BoardCamera(LOG_NAME), worldPosition);
+        OnDiamondFlyFromScreen(new Vector3(screen, 0f), amount, true);
+    }
+
+    private void OnDiamondFlyFromScreen(Vector3 screenPosition, int amount, bool isClaim)
+    {
+        if (diamondIcon_Img == null || GameObject.GetComponentInParent<Canvas>() is not { } canvas || diamondIcon_Img.Transform.Parent is not RectTransform parent)
+        {
+            return;
+        }
+
+        var uiCamera = PanelLookup.UiCamera(canvas, LOG_NAME);
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(screenPosition.X, screenPosition.Y), uiCamera, out var start))
+        {
+            return;
+        }
+
+        var destination = diamondIcon_Img.Transform.LocalPosition;
+        var count = isClaim ? CLAIM_FLY_COUNT : 1;
+        var stagger = Math.Max(0f, diamondFlyStaggerSeconds);
+        for (var i = 0; i < count; i++)
+        {
+            FlyOne(start + (InsideUnitCircle() * diamondFlySpawnRadius), destination, stagger * i);
+        }
+    }
+
+    private void FlyOne(Vector2 start, Vector3 destination, float delay)
+    {
+        var icon = UiCopies.CopyImage(diamondIcon_Img!);
+        var transform = icon.Transform;
+        transform.LocalPosition = new Vector3(start, 0f);
+        transform.LocalScale = new Vector3(FLY_START_SCALE);
+        icon.Color = icon.Color.WithAlpha(1f);
+        var sequence = Tween.Sequence();
+        if (delay > 0f)
+        {
+            sequence.AppendInterval(delay);
+        }
+
+        sequence.Append(transform.TweenScale(FLY_GROW_SCALE, FLY_GROW_DURATION).SetEase(Ease.OutBack))
+            .Append(transform.TweenLocalPosition(destination, FLY_MOVE_DURATION).SetEase(Ease.InBack))
+            .Join(transform.TweenScale(1f, FLY_MOVE_DURATION).SetEase(Ease.InCubic))
+            .SetLink(icon.GameObject)
+            .OnComplete(() =>
+            {
+                Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.AddDiamond);
+                Scene.Destroy(icon.GameObject);
+            });
+    }
+
+    private Vector2 InsideUnitCircle()
+    {
+        var angle = flyRandom.NextSingle() * MathF.Tau;
+        var radius = MathF.Sqrt(flyRandom.NextSingle());
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+    }
+}
