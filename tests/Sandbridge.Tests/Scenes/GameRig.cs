@@ -24,6 +24,9 @@ internal sealed class GameRig
     {
         Host = new HeadlessHost(screenWidth, screenHeight);
         Log.StandardErrorEnabled = false;
+
+        // Earlier rigs' sinks would go on collecting every line of this one.
+        Log.ResetSinks();
         Logs = new CapturingLogSink();
         foreach (var screen in Screens)
         {

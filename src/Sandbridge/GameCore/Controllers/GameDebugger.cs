@@ -222,6 +222,12 @@ public sealed class GameDebugger : Component
         return text.ToString();
     }
 
+    protected override void OnDestroy()
+    {
+        OnDebugModeToggled = null;
+        OnDevInputTriggered = null;
+    }
+
     private void HandleDevKeys()
     {
         if (Input.GetKeyDown(resetGameKey) && gameManager != null)

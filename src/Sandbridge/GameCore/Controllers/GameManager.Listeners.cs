@@ -61,7 +61,7 @@ public sealed partial class GameManager
         _ => MATCH_SOUND_LAST_INDEX,
     };
 
-    private void CreateListenerHandlers(out ListenerHandlers handlers) => handlers = new ListenerHandlers(
+    private ListenerHandlers CreateListenerHandlers() => new(
         HandleEliminationForAudio,
         HandlePieceSelected,
         HandlePiecePlaced,

@@ -1,6 +1,4 @@
 using System.Collections;
-using Sandbridge.Common.Timing;
-using Timer = Sandbridge.Common.Timing.Timer;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
@@ -11,6 +9,7 @@ using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Utils;
 using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
+using Timer = Sandbridge.Common.Timing.Timer;
 
 namespace Sandbridge.GameCore.Controllers;
 
@@ -50,7 +49,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     public GameManager()
     {
         onScreenResized = OnScreenResized;
-        CreateListenerHandlers(out listeners);
+        listeners = CreateListenerHandlers();
     }
 
     public GameState CurrentState => currentState;
