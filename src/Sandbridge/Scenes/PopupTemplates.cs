@@ -12,7 +12,7 @@ public static class PopupTemplates
 {
     public const float ROW_HEIGHT = 150f;
 
-    private static readonly Color ToastBackground = new(0.06f, 0.07f, 0.14f, 0.88f);
+    private static readonly Color ToastBackground = new(0.1f, 0.11f, 0.22f, 1f);
 
     public static void Register()
     {
@@ -100,12 +100,19 @@ public static class PopupTemplates
         return root;
     }
 
-    /// <summary>A dark pill in the lower third of the screen; it reads the same in both modes.</summary>
+    /// <summary>A dark pill with a sunny rim in the lower third of the screen; it reads the same in both modes and over the board.</summary>
     public static GameObject BuildToast()
     {
         var root = UiBuilder.Create(nameof(UINames.Toast), null);
         UiBuilder.Place(root, new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(880f, 150f));
-        var background = root.AddComponent<Image>();
+        var rim = root.AddComponent<Image>();
+        rim.Sprite = UiArt.Button;
+        rim.Type = ImageType.Sliced;
+        rim.Color = UiStyle.Sun;
+        rim.RaycastTarget = false;
+        var fill = UiBuilder.Create("Fill", root.Transform);
+        UiBuilder.Stretch(fill, 6f);
+        var background = fill.AddComponent<Image>();
         background.Sprite = UiArt.Button;
         background.Type = ImageType.Sliced;
         background.Color = ToastBackground;

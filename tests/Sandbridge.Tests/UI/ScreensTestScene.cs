@@ -21,6 +21,9 @@ public sealed class ScreensTestScene
     {
         Host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
+
+        // Earlier scenes' sinks would go on collecting every line of this one.
+        Log.ResetSinks();
         Logs = new CapturingLogSink();
         beforeBuild?.Invoke();
         StartScreenTemplates.Register();
