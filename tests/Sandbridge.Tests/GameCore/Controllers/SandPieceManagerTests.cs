@@ -110,8 +110,15 @@ public class SandPieceManagerTests
     {
         var manager = StartManager();
 
-        // On a cell the piece covers whatever shape was drawn: not every shape covers its own anchor.
-        grid.SetParticle(new Vector2Int(30, 30) + manager.CurrentPiece!.ShapeOffsets[0], ParticleFactory.CreateSand(ParticleColor.Green, 99));
+        // A board full of sand: the smart offset that shifts a drop around would find room beside a lone grain.
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                grid.SetParticle(new Vector2Int(x, y), ParticleFactory.CreateSand(ParticleColor.Green, 99));
+            }
+        }
+
         events.Clear();
         using var log = new CapturingLogSink();
 
