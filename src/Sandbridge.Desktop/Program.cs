@@ -20,6 +20,11 @@ if (options.ShowHelp)
     return ExitCodes.OK;
 }
 
+if (options.Simulate)
+{
+    return SimulateCommand.Run(options);
+}
+
 using var fileLog = DesktopEnvironment.Apply(options);
 if (options.CapturePiecesFolder != null)
 {
