@@ -21,6 +21,11 @@ if (options.ShowHelp)
     return ExitCodes.OK;
 }
 
+if (options.CheckSave)
+{
+    return SaveCheckCommand.Run(options);
+}
+
 if (options.Simulate)
 {
     return SimulateCommand.Run(options);
