@@ -36,8 +36,8 @@ RANDOM=$(( $(date +%s) % 32768 ))
 for i in $(seq "$kills"); do
   "$exe" --data-dir "$data" --autoplay >"$work/run-$i.log" 2>&1 &
   pid=$!
-  # Between half a second (still loading) and twelve seconds (a run well under way, saving after every landing).
-  delay="$(( RANDOM % 1150 + 50 ))"
+  # Between a second (still loading) and twenty (a run well under way, saving whenever the sand comes to rest).
+  delay="$(( RANDOM % 1900 + 100 ))"
   sleep "$(printf '%d.%02d' $((delay / 100)) $((delay % 100)))"
   if ! kill -0 "$pid" 2>/dev/null; then
     echo "kill $i: the game had already exited; its log:" >&2

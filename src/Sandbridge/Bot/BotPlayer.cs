@@ -22,7 +22,7 @@ public sealed class BotPlayer
     public const double SETTLE_SECONDS = 0.6;
 
     /// <summary>Real seconds the bot waits for the sand to come to rest before it drops the next piece anyway.</summary>
-    public const double MAX_REST_WAIT_SECONDS = 1.5;
+    public const double MAX_REST_WAIT_SECONDS = 3;
 
     public const int DRAG_FRAMES = 8;
 

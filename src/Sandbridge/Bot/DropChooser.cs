@@ -3,14 +3,19 @@ using Sandbridge.GameCore.Models;
 namespace Sandbridge.Bot;
 
 /// <summary>
-/// The bot's heuristic: every unplaced piece at every column it fits, released from the top row; a column whose
-/// top grain already has the piece's colour is worth <see cref="ColourMatchWeight"/> rows, and lower resting
-/// places are better. Ties go to the earlier piece, then the leftmost column, so the choice is repeatable.
+/// The bot's heuristic: every unplaced piece at every column it fits, released from the top row. A bridge is one
+/// colour from wall to wall, so a drop is worth the width of the run of its colour it makes on the surface
+/// (the piece's columns joined to the neighbouring columns already topped with that colour), a column whose top
+/// already has the colour a little more, and lower resting places are better.
+/// Ties go to the earlier piece, then the leftmost column, so the choice is repeatable.
 /// </summary>
 public sealed class DropChooser
 {
-    /// <summary>How many rows of height one matching column is worth.</summary>
-    public float ColourMatchWeight { get; init; } = 12f;
+    /// <summary>Rows of height one column of the surface run of the piece's colour is worth.</summary>
+    public float RunWeight { get; init; } = 2f;
+
+    /// <summary>Rows of height the piece's columns all landing on its own colour are worth.</summary>
+    public float ColourMatchWeight { get; init; } = 6f;
 
     public DropChoice? Choose(SandGrid grid, IReadOnlyList<SandPiece> queue)
     {
@@ -50,7 +55,8 @@ public sealed class DropChooser
                     }
                 }
 
-                var score = (ColourMatchWeight * matches / bottoms.Count) - rest;
+                var run = SurfaceRun(tops, anchorX + minX, anchorX + maxX, piece.PieceColor);
+                var score = (RunWeight * run) + (ColourMatchWeight * matches / bottoms.Count) - rest;
                 if (best == null || score > best.Value.Score)
                 {
                     var anchor = new Vector2Int(anchorX, anchorY);
@@ -63,6 +69,24 @@ public sealed class DropChooser
         }
 
         return best;
+    }
+
+    /// <summary>Columns in the run of <paramref name="color"/> the surface would have with columns <paramref name="left"/> to <paramref name="right"/> topped with it.</summary>
+    public static int SurfaceRun(ParticleColor[] tops, int left, int right, ParticleColor color)
+    {
+        var from = left;
+        while (from > 0 && tops[from - 1] == color)
+        {
+            from--;
+        }
+
+        var to = right;
+        while (to < tops.Length - 1 && tops[to + 1] == color)
+        {
+            to++;
+        }
+
+        return to - from + 1;
     }
 
     /// <summary>Per column: the row above its highest grain, and that grain's colour (None for an empty column).</summary>
