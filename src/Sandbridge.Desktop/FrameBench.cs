@@ -12,6 +12,9 @@ namespace Sandbridge.Desktop;
 /// </summary>
 internal sealed class FrameBench
 {
+    /// <summary>The game's own work a frame may take at the 99th percentile.</summary>
+    public const double WORK_BUDGET_MS = 1.0;
+
     private readonly int frames;
     private readonly long mainTimestamp;
     private readonly List<FrameTiming> timings;
@@ -46,6 +49,9 @@ internal sealed class FrameBench
             ["frameP99Ms"] = Round(Percentile(whole, 99)),
             ["workP50Ms"] = Round(Percentile(work, 50), 4),
             ["workP99Ms"] = Round(Percentile(work, 99), 4),
+            ["workP999Ms"] = Round(Percentile(work, 99.9), 4),
+            ["workMaxMs"] = Round(work.Length == 0 ? 0 : work[^1], 4),
+            ["workOver1MsFrames"] = work.Count(w => w > WORK_BUDGET_MS),
             ["drawP50Ms"] = Round(Percentile(draw, 50)),
             ["drawP99Ms"] = Round(Percentile(draw, 99)),
             ["firstFrameSinceProcessStartMs"] = Round(firstFrameSinceProcessStartMs, 1),
