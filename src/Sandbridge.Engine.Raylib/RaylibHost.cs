@@ -99,9 +99,11 @@ public sealed class RaylibHost : IDisposable
             window.HandleKeys();
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
+            // The filter (a bot) runs before the clock starts: its thinking is not the game's work.
             var polled = input.Poll();
+            var frameInput = InputFilter?.Invoke(polled) ?? polled;
             var loopStart = Stopwatch.GetTimestamp();
-            EngineLoop.RunFrame(delta, InputFilter?.Invoke(polled) ?? polled, timing);
+            EngineLoop.RunFrame(delta, frameInput, timing);
             draw = timing.DrawTicks;
             work = Stopwatch.GetTimestamp() - loopStart - draw;
             frames++;
