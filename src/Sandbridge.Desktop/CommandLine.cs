@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
 
 namespace Sandbridge.Desktop;
@@ -14,6 +15,9 @@ public readonly record struct ParseResult(DesktopOptions? Options, string? Error
 public static partial class CommandLine
 {
     public const int MAXIMUM_FRAMES = 1_000_000;
+
+    /// <summary>A week of simulated play: more would only be a typing slip.</summary>
+    public const double MAXIMUM_MINUTES = 10_080;
 
     public const string USAGE = """
         Usage: Sandbridge.Desktop [options]
@@ -31,6 +35,15 @@ public static partial class CommandLine
           --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
           --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
                                  board-cpu-*.png and board-gpu-*.png into DIR, then exit
+          --simulate             play games headless with the bot and print one JSON line of figures
+          --games N              games to simulate (default 1)
+          --seed S               seed of every random source of the simulation (default 1)
+          --minutes M            simulate M minutes of play instead of a number of games (soak)
+          --strategy-config PATH piece strategy configuration (JSON) for the simulation
+          --level-up CHOICE      the bot's answer to level-up rewards: claim (default) or decline
+          --autoplay             let the bot play in the window
+          --bench-frames N       play N frames in the window with the bot, print frame-time figures and exit
+          --check-save           load the save as the game would; exit 0 if there is none or it restores, 1 if not
         """;
 
     public static ParseResult Parse(IReadOnlyList<string> args)
@@ -74,6 +87,21 @@ public static partial class CommandLine
 
                     options = options with { DarkMode = true };
                     continue;
+                case "--simulate" or "--autoplay" or "--check-save":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = name switch
+                    {
+                        "--simulate" => options with { Simulate = true },
+                        "--autoplay" => options with { Autoplay = true },
+                        _ => options with { CheckSave = true },
+                    };
+                    continue;
+                case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames":
+                    break;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
                     break;
                 default:
@@ -98,6 +126,36 @@ public static partial class CommandLine
 
             switch (name)
             {
+                case "--games" when !TryCount(value, out _):
+                    return Fail($"--games: '{value}' is not a whole number from 1 to {MAXIMUM_FRAMES}");
+                case "--games":
+                    options = options with { Games = int.Parse(value, CultureInfo.InvariantCulture) };
+                    break;
+                case "--bench-frames" when !TryCount(value, out _):
+                    return Fail($"--bench-frames: '{value}' is not a whole number from 1 to {MAXIMUM_FRAMES}");
+                case "--bench-frames":
+                    options = options with { BenchFrames = int.Parse(value, CultureInfo.InvariantCulture) };
+                    break;
+                case "--seed" when !int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _):
+                    return Fail($"--seed: '{value}' is not a whole number");
+                case "--seed":
+                    options = options with { Seed = int.Parse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) };
+                    break;
+                case "--minutes" when !double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var minutes) || minutes <= 0 || minutes > MAXIMUM_MINUTES:
+                    return Fail($"--minutes: '{value}' is not a number of minutes above 0 and at most {MAXIMUM_MINUTES}");
+                case "--minutes":
+                    options = options with { Minutes = double.Parse(value, CultureInfo.InvariantCulture) };
+                    break;
+                case "--strategy-config" when !File.Exists(value):
+                    return Fail($"--strategy-config: no file at '{value}'");
+                case "--strategy-config":
+                    options = options with { StrategyConfig = value };
+                    break;
+                case "--level-up" when !Enum.TryParse<LevelUpChoice>(value, ignoreCase: true, out _) || int.TryParse(value, out _):
+                    return Fail($"--level-up: '{value}' is not claim or decline");
+                case "--level-up":
+                    options = options with { LevelUp = Enum.Parse<LevelUpChoice>(value, ignoreCase: true) };
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
@@ -137,6 +195,12 @@ public static partial class CommandLine
             }
         }
 
+        var botOnly = options.Games != 1 || options.Seed != 1 || options.Minutes != null || options.StrategyConfig != null;
+        if (botOnly && !options.Simulate)
+        {
+            return Fail("--games, --seed, --minutes and --strategy-config only apply with --simulate");
+        }
+
         if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)
         {
             return Fail("--frames only applies with --screenshot");
@@ -149,6 +213,9 @@ public static partial class CommandLine
 
         return new ParseResult(options, null);
     }
+
+    private static bool TryCount(string value, out int count) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1 && count <= MAXIMUM_FRAMES;
 
     private static (string Name, string? Value) Split(string argument)
     {

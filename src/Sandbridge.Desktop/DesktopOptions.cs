@@ -1,3 +1,4 @@
+using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
 
 namespace Sandbridge.Desktop;
@@ -8,6 +9,11 @@ namespace Sandbridge.Desktop;
 /// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
+/// <param name="Simulate">Play <paramref name="Games"/> games (or <paramref name="Minutes"/> simulated minutes) headless with the bot and print the figures.</param>
+/// <param name="StrategyConfig">A piece strategy configuration file for the simulation instead of the shipped one.</param>
+/// <param name="Autoplay">Let the bot play in the window.</param>
+/// <param name="BenchFrames">Play this many frames in the window with the bot and print the frame-time figures.</param>
+/// <param name="CheckSave">Load the save as the game would and exit 0 when there is none or it restores, 1 otherwise.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
@@ -23,7 +29,16 @@ public sealed record DesktopOptions(
     string? BoardDemoFolder = null,
     UINames? ShowView = null,
     bool DarkMode = false,
-    string? StagePanel = null)
+    string? StagePanel = null,
+    bool Simulate = false,
+    int Games = 1,
+    int Seed = 1,
+    double? Minutes = null,
+    string? StrategyConfig = null,
+    LevelUpChoice LevelUp = LevelUpChoice.Claim,
+    bool Autoplay = false,
+    int? BenchFrames = null,
+    bool CheckSave = false)
 {
     public const int DEFAULT_FRAMES = 30;
 

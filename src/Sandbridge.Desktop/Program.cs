@@ -5,6 +5,7 @@ using Sandbridge.PieceScreenShot;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
 
+var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {
@@ -18,6 +19,16 @@ if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.USAGE);
     return ExitCodes.OK;
+}
+
+if (options.CheckSave)
+{
+    return SaveCheckCommand.Run(options);
+}
+
+if (options.Simulate)
+{
+    return SimulateCommand.Run(options);
 }
 
 using var fileLog = DesktopEnvironment.Apply(options);
@@ -69,7 +80,12 @@ else
         AppSettings.SetDarkModeEnabled(true);
     }
 
-    GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    if (options.Autoplay || options.BenchFrames != null)
+    {
+        Autoplay.Attach(host, scene, options.LevelUp);
+    }
+
     if (options.StagePanel != null)
     {
         PanelStage.Begin(options.StagePanel);
@@ -86,4 +102,17 @@ if (options.AdDemo)
     AdDemo.Begin();
 }
 
-return host.Run();
+FrameBench? bench = null;
+if (options.BenchFrames is { } benchFrames)
+{
+    bench = new FrameBench(benchFrames, mainTimestamp);
+    bench.Attach(host);
+}
+
+var exitCode = host.Run();
+if (bench != null)
+{
+    Console.WriteLine(bench.Report());
+}
+
+return exitCode;

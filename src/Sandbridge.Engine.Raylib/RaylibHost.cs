@@ -36,6 +36,15 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The frame renderer: world cameras, the UI canvases, then the overlay.</summary>
     public FrameRenderer? Renderer { get; private set; }
 
+    /// <summary>Replaces the polled input of each frame when set (a bot playing in the window).</summary>
+    public Func<InputFrame, InputFrame>? InputFilter { get; set; }
+
+    /// <summary>Called after each presented frame with its timings, when set.</summary>
+    public Action<FrameTiming>? FrameTimed { get; set; }
+
+    /// <summary>Ends the loop after a frame when it returns true.</summary>
+    public Func<bool>? StopWhen { get; set; }
+
     /// <summary>Opens the window and the devices; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public void Open()
     {
@@ -60,6 +69,10 @@ public sealed class RaylibHost : IDisposable
         var last = clock.Elapsed;
         var frames = 0;
         var frameRate = Time.TargetFrameRate;
+        var timing = new TimingRenderer(Renderer);
+        var frameStart = 0L;
+        var work = 0L;
+        var draw = 0L;
         while (!window.ShouldClose)
         {
             if (frameRate != Time.TargetFrameRate)
@@ -68,13 +81,31 @@ public sealed class RaylibHost : IDisposable
                 Rl.SetTargetFPS(Math.Max(0, frameRate));
             }
 
+            var started = Stopwatch.GetTimestamp();
+            if (frames > 0)
+            {
+                FrameTimed?.Invoke(new FrameTiming(frames - 1, Seconds(started - frameStart), Seconds(work), Seconds(draw)));
+            }
+
+            if (StopWhen?.Invoke() == true)
+            {
+                return 0;
+            }
+
+            frameStart = started;
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
             window.HandleKeys();
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
-            EngineLoop.RunFrame(delta, input.Poll(), Renderer);
+            // The filter (a bot) runs before the clock starts: its thinking is not the game's work.
+            var polled = input.Poll();
+            var frameInput = InputFilter?.Invoke(polled) ?? polled;
+            var loopStart = Stopwatch.GetTimestamp();
+            EngineLoop.RunFrame(delta, frameInput, timing);
+            draw = timing.DrawTicks;
+            work = Stopwatch.GetTimestamp() - loopStart - draw;
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {
@@ -89,6 +120,8 @@ public sealed class RaylibHost : IDisposable
         Log.Info("Window closed");
         return 0;
     }
+
+    private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
     public void Dispose()
     {

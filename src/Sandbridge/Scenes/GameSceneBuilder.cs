@@ -9,6 +9,7 @@ using Sandbridge.GameCore.PieceGeneration;
 using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
+using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
 using Sandbridge.UI.Components;
@@ -65,7 +66,8 @@ public static class GameSceneBuilder
         var ui = UISceneBuilder.CreateUIManager();
         if (options.WithAds)
         {
-            MonetizationSceneBuilder.CreateAdsManager(AdSettings.Load());
+            var network = options.AdNetworkSeed is { } seed ? LocalAdNetwork.Create(LocalAdNetworkSettings.Load(), seed) : null;
+            MonetizationSceneBuilder.CreateAdsManager(AdSettings.Load(), network);
             MonetizationSceneBuilder.CreateTapSDKManager(StorePlatformSettings.Load());
         }
 

@@ -3,5 +3,6 @@ namespace Sandbridge.Scenes;
 /// <summary>Choices for building the game scene.</summary>
 /// <param name="WithAds">Create the ads manager (its local network and the coffee-break placement) and start the store platform; headless flows leave them out.</param>
 /// <param name="RegisterPlaceholderScreens">Register stand-ins for the screens that have no template yet.</param>
+/// <param name="AdNetworkSeed">Seed the local ad network's chances (fill, failures) so a run with ads repeats exactly.</param>
 /// <param name="RegisterScreenTemplates">Register the real screen and popup templates first (with the stand-ins only).</param>
-public sealed record GameSceneOptions(bool WithAds = true, bool RegisterPlaceholderScreens = true, bool RegisterScreenTemplates = true);
+public sealed record GameSceneOptions(bool WithAds = true, bool RegisterPlaceholderScreens = true, bool RegisterScreenTemplates = true, int? AdNetworkSeed = null);

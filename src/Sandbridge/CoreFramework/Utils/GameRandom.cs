@@ -19,6 +19,9 @@ public static class GameRandom
     /// <summary>A uniform float in [0, 1], both ends included.</summary>
     public static float NextFloat01() => generator.Next(0, FLOAT_STEPS + 1) / (float)FLOAT_STEPS;
 
+    /// <summary>A uniform float in [0, 1), for draws that must never reach 1.</summary>
+    public static float NextSingle() => generator.NextSingle();
+
     /// <summary>A uniform integer in [<paramref name="minInclusive"/>, <paramref name="maxExclusive"/>).</summary>
     public static int NextInt(int minInclusive, int maxExclusive) => generator.Next(minInclusive, maxExclusive);
 }

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Config;
 
@@ -69,6 +70,6 @@ public static class ParticleColorUtils
     public static ParticleColor GetRandomGameColor()
     {
         var colors = GetGameColors();
-        return colors[Random.Shared.Next(colors.Length)];
+        return colors[GameRandom.NextInt(0, colors.Length)];
     }
 }

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.GameCore.Config;
 
 namespace Sandbridge.GameCore.Models;
@@ -14,7 +15,7 @@ public static class ParticleFactory
 
     /// <summary>A loose grain of <paramref name="color"/> with its own random shade.</summary>
     public static ParticleData CreateSand(ParticleColor color, int originPieceId) =>
-        new(ParticleType.Sand, 1f, color, false, ShadeForDraw(Random.Shared.NextSingle())) { originPieceId = originPieceId };
+        new(ParticleType.Sand, 1f, color, false, ShadeForDraw(GameRandom.NextSingle())) { originPieceId = originPieceId };
 
     /// <summary>
     /// The shade for a uniform draw in [0, 1): 255 (darkened), 0 (brightened) or 128 (plain). Before the simulator has

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Utils;
@@ -102,12 +103,12 @@ public static class SandUtils
     }
 
     public static Vector2Int GetRandomDirection(Vector2Int[]? directions) =>
-        directions == null || directions.Length == 0 ? Vector2Int.Zero : directions[Random.Shared.Next(directions.Length)];
+        directions == null || directions.Length == 0 ? Vector2Int.Zero : directions[GameRandom.NextInt(0, directions.Length)];
 
     public static Vector2Int GetRandomAvailableDirection(Vector2Int position, Vector2Int[]? directions, SandGrid grid)
     {
         var available = GetAvailableDirections(position, directions, grid);
-        return available.Count == 0 ? Vector2Int.Zero : available[Random.Shared.Next(available.Count)];
+        return available.Count == 0 ? Vector2Int.Zero : available[GameRandom.NextInt(0, available.Count)];
     }
 
     public static Vector2Int GetFirstAvailableDirection(Vector2Int position, Vector2Int[]? directions, SandGrid grid)
@@ -152,7 +153,7 @@ public static class SandUtils
     };
 
     public static Vector2Int GetRandomPosition(SandGrid grid) =>
-        new(Random.Shared.Next(grid.Width), Random.Shared.Next(grid.Height));
+        new(GameRandom.NextInt(0, grid.Width), GameRandom.NextInt(0, grid.Height));
 
     /// <summary>A uniform cell of <paramref name="area"/> (both edges included) clipped to the grid; (0, 0) when nothing is left.</summary>
     public static Vector2Int GetRandomPositionInArea(RectInt area, SandGrid grid)
@@ -166,14 +167,14 @@ public static class SandUtils
             return Vector2Int.Zero;
         }
 
-        return new Vector2Int(Random.Shared.Next(minX, maxX + 1), Random.Shared.Next(minY, maxY + 1));
+        return new Vector2Int(GameRandom.NextInt(minX, maxX + 1), GameRandom.NextInt(minY, maxY + 1));
     }
 
     public static void Shuffle<T>(T[] array)
     {
         for (var i = array.Length - 1; i > 0; i--)
         {
-            var j = Random.Shared.Next(i + 1);
+            var j = GameRandom.NextInt(0, i + 1);
             (array[i], array[j]) = (array[j], array[i]);
         }
     }
@@ -182,7 +183,7 @@ public static class SandUtils
     {
         for (var i = list.Count - 1; i > 0; i--)
         {
-            var j = Random.Shared.Next(i + 1);
+            var j = GameRandom.NextInt(0, i + 1);
             (list[i], list[j]) = (list[j], list[i]);
         }
     }
