@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
@@ -7,16 +8,22 @@ namespace Sandbridge.Engine.Raylib;
 
 /// <summary>How the desktop host runs.</summary>
 /// <param name="ScreenshotPath">When set, save the window as this PNG after <paramref name="ScreenshotFrames"/> frames and stop.</param>
+/// <param name="RememberPlacement">Open where the window was last closed (from the preference store) and store its place at the end.</param>
+/// <param name="TrackFocus">Report the window's focus to <see cref="Application.Focused"/>; off, the application always counts as focused.</param>
 public sealed record RaylibHostOptions(
     string Title = "Sandbridge",
     int Width = RaylibWindow.DEFAULT_WIDTH,
     int Height = RaylibWindow.DEFAULT_HEIGHT,
     string? ScreenshotPath = null,
-    int ScreenshotFrames = 1);
+    int ScreenshotFrames = 1,
+    bool RememberPlacement = true,
+    bool TrackFocus = true);
 
 /// <summary>
 /// The desktop host: a window, the GPU device, the sound card, and the engine loop driven by the
-/// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>.
+/// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>. It keeps
+/// <see cref="Application.Focused"/> current, and raises <see cref="Application.Quitting"/> when the window is
+/// closed (or the process is asked to stop with SIGINT or SIGTERM) before anything is shut down.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -24,6 +31,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibWindow window = new();
     private readonly RaylibInput input = new();
     private RaylibGraphicsDevice? device;
+    private WindowPlacement? lastPlainPlacement;
+    private volatile bool stopRequested;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -39,7 +48,13 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window and the devices; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public void Open()
     {
-        window.Open(options.Title, options.Width, options.Height);
+        var stored = options.RememberPlacement ? WindowPlacementStore.Load() : null;
+        window.Open(options.Title, stored?.Width ?? options.Width, stored?.Height ?? options.Height);
+        if (stored is { } placement)
+        {
+            window.Place(placement);
+        }
+
         InstallAudio();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
         Graphics.Device = device;
@@ -56,11 +71,13 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Open the host before running it");
         }
 
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
         var frameRate = Time.TargetFrameRate;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !stopRequested)
         {
             if (frameRate != Time.TargetFrameRate)
             {
@@ -72,6 +89,7 @@ public sealed class RaylibHost : IDisposable
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
             window.HandleKeys();
+            TrackWindow();
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
             EngineLoop.RunFrame(delta, input.Poll(), Renderer);
@@ -80,13 +98,15 @@ public sealed class RaylibHost : IDisposable
             {
                 var saved = RaylibScreenshot.Save(options.ScreenshotPath);
                 Rl.EndDrawing();
+                Shutdown();
                 return saved ? 0 : 1;
             }
 
             Rl.EndDrawing();
         }
 
-        Log.Info("Window closed");
+        Log.Info(stopRequested ? "Stop requested" : "Window closed");
+        Shutdown();
         return 0;
     }
 
@@ -103,6 +123,37 @@ public sealed class RaylibHost : IDisposable
 
         Audio.Dispose();
         window.Dispose();
+    }
+
+    private void TrackWindow()
+    {
+        if (options.TrackFocus)
+        {
+            Application.SetFocused(window.Focused);
+        }
+
+        // Taken while the window is plain, so a close in fullscreen keeps the windowed place.
+        if (options.RememberPlacement && window.IsPlainWindow)
+        {
+            lastPlainPlacement = window.Placement;
+        }
+    }
+
+    // Listeners run while the scene, the files and the devices are all still there.
+    private void Shutdown()
+    {
+        Application.Quit();
+        if (options.RememberPlacement && lastPlainPlacement is { } placement)
+        {
+            WindowPlacementStore.Save(placement);
+        }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // Handled by ending the loop on the frame thread, so the run is saved as on a window close.
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     // The engine was reset in the constructor, so the device chosen here stays for the session.
