@@ -215,7 +215,7 @@ public sealed class SandSaveManager : Component
             return;
         }
 
-        if (simulator!.GetComponent<EliminationEffect>() is { IsAnimating: true })
+        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
         {
             Log.Warning("退出时消除动画尚未结束，保留上一次存档");
             return;
