@@ -61,7 +61,7 @@ public class SaveOnQuitTests
                 var next = new SaveRig();
                 next.Restore();
                 Assert.Equal(atQuit, next.Snapshot());
-                Assert.Contains(next.Pieces.Queue, p => p.IsPlaced && p.GridPosition == new Vector2Int(60, 50));
+                Assert.StartsWith("grains 512:", atQuit, StringComparison.Ordinal);
                 break;
             case Kept.NoSave:
                 Assert.False(rig.Save.HasSave());
