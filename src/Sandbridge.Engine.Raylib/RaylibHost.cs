@@ -88,11 +88,12 @@ public sealed class RaylibHost : IDisposable
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
-            window.HandleKeys();
+            var frameInput = input.Poll();
+            window.HandleKeys(frameInput);
             TrackWindow();
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
-            EngineLoop.RunFrame(delta, input.Poll(), Renderer);
+            EngineLoop.RunFrame(delta, frameInput, Renderer);
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {
@@ -127,8 +128,9 @@ public sealed class RaylibHost : IDisposable
 
     private void TrackWindow()
     {
-        if (options.TrackFocus)
+        if (options.TrackFocus && window.Focused != Application.Focused)
         {
+            Log.Info(window.Focused ? "Window: focus back" : "Window: focus lost");
             Application.SetFocused(window.Focused);
         }
 

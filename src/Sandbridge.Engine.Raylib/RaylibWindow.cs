@@ -92,13 +92,14 @@ public sealed class RaylibWindow : IDisposable
         Log.Info($"Window placed at {placement.X},{placement.Y} size {placement.Width}x{placement.Height}");
     }
 
-    /// <summary>Handles the window's own keys; call once a frame.</summary>
-    public void HandleKeys()
+    /// <summary>Handles the window's own keys among this frame's presses; call once a frame.</summary>
+    public void HandleKeys(InputFrame input)
     {
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        if (input.KeysPressed.Contains(Key.F11))
         {
             // Borderless keeps the desktop resolution, so switching is instant and changes no video mode.
             Rl.ToggleBorderlessWindowed();
+            Log.Info($"Window: fullscreen {(Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off")}");
         }
     }
 
