@@ -50,9 +50,10 @@ public sealed class RaylibHost : IDisposable
     {
         var stored = options.RememberPlacement ? WindowPlacementStore.Load() : null;
         window.Open(options.Title, stored?.Width ?? options.Width, stored?.Height ?? options.Height);
-        if (stored is { } placement)
+        if (options.RememberPlacement)
         {
-            window.Place(placement);
+            // The default size is fitted too: on a screen lower than 960 pixels it would open cut off.
+            window.Place(stored ?? window.Placement);
         }
 
         InstallAudio();

@@ -87,6 +87,11 @@ public sealed class RaylibWindow : IDisposable
     public void Place(WindowPlacement wanted)
     {
         var placement = WindowPlacement.Fit(wanted, Monitors(), MINIMUM_WIDTH, MINIMUM_HEIGHT);
+        if (placement == Placement)
+        {
+            return;
+        }
+
         Rl.SetWindowSize(placement.Width, placement.Height);
         Rl.SetWindowPosition(placement.X, placement.Y);
         Log.Info($"Window placed at {placement.X},{placement.Y} size {placement.Width}x{placement.Height}");
