@@ -3,7 +3,10 @@ using Sandbridge.Engine;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.Scenes;
+using Sandbridge.Monetization;
+using Sandbridge.Tests.Monetization;
 using Sandbridge.Tests.Scenes;
+using Sandbridge.UI.Panel;
 
 namespace Sandbridge.Tests.UI.Desktop;
 
@@ -17,6 +20,7 @@ public enum Situation
     SettingsOpening,
     SettingsUnderToast,
     LevelUpOpen,
+    AdvertOverLevelUp,
     RespawnOffer,
     GameOverScreen,
 }
@@ -72,6 +76,9 @@ internal sealed class DesktopControlsScene
                 Rig.Scene.ScoreManager.AddScore(100_000, ScoreManager.ScoreType.Elimination);
                 Rig.Host.RunSeconds(0.5f);
                 break;
+            case Situation.AdvertOverLevelUp:
+                ShowRewardedAdvertOverLevelUp();
+                break;
             case Situation.RespawnOffer:
                 Rig.FillStripedColumns(Rig.Scene.Simulator.Config!.failureHeight + 1);
                 Assert.True(Rig.Host.RunUntil(() => Rig.Game.IsGameFailed, 120));
@@ -82,9 +89,27 @@ internal sealed class DesktopControlsScene
 
     public GameRig Rig { get; }
 
+    public FakeMediationSdk Ads { get; } = new();
+
     public static UIManager UI => UIManager.Instance;
 
     public GameState State => Rig.Game.CurrentState;
+
+    /// <summary>The level reward's claim, its rewarded advertisement on screen (the popup beneath it).</summary>
+    private void ShowRewardedAdvertOverLevelUp()
+    {
+        var settings = new AdSettings { rewardedAdUnitIdAndroid = "rewarded", interstitialAdUnitIdAndroid = "interstitial" };
+        var ads = MonetizationSceneBuilder.CreateAdsManager(settings, Ads, new FakeAttributionSdk());
+        Rig.Host.Step();
+        Ads.FinishInitialization();
+        Ads.RewardedFormat.Loaded();
+        Rig.Scene.ScoreManager.AddScore(100_000, ScoreManager.ScoreType.Elimination);
+        Rig.Host.RunSeconds(0.5f);
+        var popup = UI.GetUIStack().OfType<LevelUpPopupView>().Single();
+        popup.claimButton_Btn!.OnClick.Invoke();
+        Ads.RewardedFormat.Displayed();
+        Assert.True(ads.IsAdShowing);
+    }
 
     /// <summary>The views showing, top first, and the game's state: "SettingPopup GamePanel | Paused".</summary>
     public string Describe()

@@ -13,6 +13,7 @@ public class EscapeKeyTests
     [InlineData(Situation.SettingsUnderToast, "Toast GamePanel | Playing")]
     [InlineData(Situation.SettingsOpening, "SettingPopup GamePanel | Paused")]
     [InlineData(Situation.LevelUpOpen, "GamePanel | Playing")]
+    [InlineData(Situation.AdvertOverLevelUp, "LevelUpPopup GamePanel | Paused")]
     [InlineData(Situation.RespawnOffer, "GameOverPanel GamePanel | GameFailed")]
     [InlineData(Situation.Ready, "GamePanel | Ready")]
     [InlineData(Situation.LoadingScreen, "LoadingPanel | Initializing")]
