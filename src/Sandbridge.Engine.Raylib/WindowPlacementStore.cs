@@ -42,8 +42,14 @@ public static class WindowPlacementStore
         Preferences.SetInt(HEIGHT_KEY, placement.Height);
     }
 
-    private static string Describe(string key) =>
-        !Preferences.HasKey(key) ? key + " missing"
-        : Preferences.GetInt(key, int.MinValue) is var value && value != int.MinValue ? $"{key}={value}"
-        : key + " not a whole number";
+    private static string Describe(string key)
+    {
+        if (!Preferences.HasKey(key))
+        {
+            return key + " missing";
+        }
+
+        var value = Preferences.GetInt(key, int.MinValue);
+        return value == int.MinValue ? key + " not a whole number" : $"{key}={value}";
+    }
 }
