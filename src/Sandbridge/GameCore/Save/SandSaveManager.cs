@@ -16,8 +16,8 @@ namespace Sandbridge.GameCore.Save;
 /// writes the grains, the offered pieces and the score to "sand_save.json" in the data folder, and puts them back
 /// when asked. A failed run deletes the file (and drops a save still waiting, which would bring the lost board back).
 /// When the application quits with a save still waiting for the board to settle, the board is written as it is, so
-/// closing the window never loses the last move; mid-elimination the previous save is kept instead, since the bridge
-/// would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
+/// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
+/// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
 /// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
 /// </summary>
 public sealed class SandSaveManager : Component
@@ -201,16 +201,15 @@ public sealed class SandSaveManager : Component
         DeleteSave();
     }
 
-    /// <summary>Writes a save still waiting for a still board now, unless the board is mid-elimination.</summary>
+    /// <summary>
+    /// Writes a save still waiting for a still board now, unless the board is mid-elimination; a run in progress
+    /// that has no file yet (just after an accepted respawn, before the next placement) is written too.
+    /// </summary>
     public void OnApplicationQuitting()
     {
-        if (!pendingSave)
-        {
-            return;
-        }
-
+        var waiting = pendingSave;
         CancelPendingSave();
-        if (!IsLive(simulator))
+        if (!IsLive(simulator) || (!waiting && (HasSave() || !IsRunInProgress())))
         {
             return;
         }
@@ -221,7 +220,7 @@ public sealed class SandSaveManager : Component
             return;
         }
 
-        Log.Info("退出前写入待定存档");
+        Log.Info(waiting ? "退出前写入待定存档" : "退出前写入进行中的一局");
         SaveNow();
     }
 
@@ -264,6 +263,9 @@ public sealed class SandSaveManager : Component
             instance = null;
         }
     }
+
+    private static bool IsRunInProgress() =>
+        Scene.FindObjectOfType<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
 
     private void CancelPendingSave()
     {

@@ -2,7 +2,9 @@ using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Views;
+using Sandbridge.Tests.Scenes;
 
 namespace Sandbridge.Tests.GameCore.Save;
 
@@ -87,6 +89,32 @@ public class SaveOnQuitTests
 
         Assert.False(rig.Save.IsSavePending);
         Assert.False(rig.Save.HasSave());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_a_run_in_progress_that_has_no_file_yet_writes_it_but_a_run_not_started_writes_nothing(bool started)
+    {
+        var rig = new GameRig();
+        rig.InitGame();
+        if (started)
+        {
+            rig.Game.StartGame();
+            rig.Scene.ScoreManager.RestoreScore(340);
+        }
+
+        Assert.False(SandSaveManager.Instance.HasSave());
+        var atQuit = rig.Snapshot();
+        rig.Host.Quit();
+
+        Assert.Equal(started, SandSaveManager.Instance.HasSave());
+        if (started)
+        {
+            var next = new GameRig();
+            next.InitGame();
+            Assert.Equal(atQuit, next.Snapshot());
+        }
     }
 
     [Fact]
