@@ -23,7 +23,8 @@ public sealed record RaylibHostOptions(
 /// The desktop host: a window, the GPU device, the sound card, and the engine loop driven by the
 /// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>. It keeps
 /// <see cref="Application.Focused"/> current, and raises <see cref="Application.Quitting"/> when the window is
-/// closed (or the process is asked to stop with SIGINT or SIGTERM) before anything is shut down.
+/// closed (or the process is asked to stop with SIGINT or SIGTERM) before anything is shut down; a screenshot run
+/// ends without it.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -98,9 +99,9 @@ public sealed class RaylibHost : IDisposable
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {
+                // A screenshot is a look at the scene, not a session: nothing is written on the way out.
                 var saved = RaylibScreenshot.Save(options.ScreenshotPath);
                 Rl.EndDrawing();
-                Shutdown();
                 return saved ? 0 : 1;
             }
 
