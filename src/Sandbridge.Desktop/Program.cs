@@ -51,7 +51,13 @@ if (boardDemo != null)
     options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
-using var host = new RaylibHost(new RaylibHostOptions(ScreenshotPath: options.ScreenshotPath, ScreenshotFrames: options.Frames));
+// A screenshot is taken at the default size and focus, whatever the player's window was like.
+var playerWindow = options.ScreenshotPath == null;
+using var host = new RaylibHost(new RaylibHostOptions(
+    ScreenshotPath: options.ScreenshotPath,
+    ScreenshotFrames: options.Frames,
+    RememberPlacement: playerWindow,
+    TrackFocus: playerWindow));
 try
 {
     host.Open();

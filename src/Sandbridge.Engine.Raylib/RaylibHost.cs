@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
 using Rl = Raylib_cs.Raylib;
@@ -7,16 +8,23 @@ namespace Sandbridge.Engine.Raylib;
 
 /// <summary>How the desktop host runs.</summary>
 /// <param name="ScreenshotPath">When set, save the window as this PNG after <paramref name="ScreenshotFrames"/> frames and stop.</param>
+/// <param name="RememberPlacement">Open where the window was last closed (from the preference store) and store its place at the end.</param>
+/// <param name="TrackFocus">Report the window's focus to <see cref="Application.Focused"/>; off, the application always counts as focused.</param>
 public sealed record RaylibHostOptions(
     string Title = "Sandbridge",
     int Width = RaylibWindow.DEFAULT_WIDTH,
     int Height = RaylibWindow.DEFAULT_HEIGHT,
     string? ScreenshotPath = null,
-    int ScreenshotFrames = 1);
+    int ScreenshotFrames = 1,
+    bool RememberPlacement = true,
+    bool TrackFocus = true);
 
 /// <summary>
 /// The desktop host: a window, the GPU device, the sound card, and the engine loop driven by the
-/// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>.
+/// real clock. Creating one resets the engine; build the scene after <see cref="Open"/>. It keeps
+/// <see cref="Application.Focused"/> current, and raises <see cref="Application.Quitting"/> when the window is
+/// closed (or the process is asked to stop with SIGINT or SIGTERM) before anything is shut down; a screenshot run
+/// ends without it.
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
@@ -24,6 +32,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibWindow window = new();
     private readonly RaylibInput input = new();
     private RaylibGraphicsDevice? device;
+    private WindowPlacement? lastPlainPlacement;
+    private volatile bool stopRequested;
 
     public RaylibHost(RaylibHostOptions options)
     {
@@ -48,7 +58,14 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Opens the window and the devices; throws <see cref="WindowUnavailableException"/> without a display.</summary>
     public void Open()
     {
-        window.Open(options.Title, options.Width, options.Height);
+        var stored = options.RememberPlacement ? WindowPlacementStore.Load() : null;
+        window.Open(options.Title, stored?.Width ?? options.Width, stored?.Height ?? options.Height);
+        if (options.RememberPlacement)
+        {
+            // The default size is fitted too: on a screen lower than 960 pixels it would open cut off.
+            window.Place(stored ?? window.Placement);
+        }
+
         InstallAudio();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
         Graphics.Device = device;
@@ -65,6 +82,8 @@ public sealed class RaylibHost : IDisposable
             throw new InvalidOperationException("Open the host before running it");
         }
 
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
@@ -73,7 +92,7 @@ public sealed class RaylibHost : IDisposable
         var frameStart = 0L;
         var work = 0L;
         var draw = 0L;
-        while (!window.ShouldClose)
+        while (!window.ShouldClose && !stopRequested)
         {
             if (frameRate != Time.TargetFrameRate)
             {
@@ -96,11 +115,13 @@ public sealed class RaylibHost : IDisposable
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
-            window.HandleKeys();
+            var polled = input.Poll();
+            window.HandleKeys(polled);
+            TrackWindow();
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
+
             // The filter (a bot) runs before the clock starts: its thinking is not the game's work.
-            var polled = input.Poll();
             var frameInput = InputFilter?.Invoke(polled) ?? polled;
             var loopStart = Stopwatch.GetTimestamp();
             EngineLoop.RunFrame(delta, frameInput, timing);
@@ -109,6 +130,7 @@ public sealed class RaylibHost : IDisposable
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {
+                // A screenshot is a look at the scene, not a session: nothing is written on the way out.
                 var saved = RaylibScreenshot.Save(options.ScreenshotPath);
                 Rl.EndDrawing();
                 return saved ? 0 : 1;
@@ -117,7 +139,8 @@ public sealed class RaylibHost : IDisposable
             Rl.EndDrawing();
         }
 
-        Log.Info("Window closed");
+        Log.Info(stopRequested ? "Stop requested" : "Window closed");
+        Shutdown();
         return 0;
     }
 
@@ -136,6 +159,38 @@ public sealed class RaylibHost : IDisposable
 
         Audio.Dispose();
         window.Dispose();
+    }
+
+    private void TrackWindow()
+    {
+        if (options.TrackFocus && window.Focused != Application.Focused)
+        {
+            Log.Info(window.Focused ? "Window: focus back" : "Window: focus lost");
+            Application.SetFocused(window.Focused);
+        }
+
+        // Taken while the window is plain, so a close in fullscreen keeps the windowed place.
+        if (options.RememberPlacement && window.IsPlainWindow)
+        {
+            lastPlainPlacement = window.Placement;
+        }
+    }
+
+    // Listeners run while the scene, the files and the devices are all still there.
+    private void Shutdown()
+    {
+        Application.Quit();
+        if (options.RememberPlacement && lastPlainPlacement is { } placement)
+        {
+            WindowPlacementStore.Save(placement);
+        }
+    }
+
+    private void OnStopSignal(PosixSignalContext context)
+    {
+        // Handled by ending the loop on the frame thread, so the run is saved as on a window close.
+        context.Cancel = true;
+        stopRequested = true;
     }
 
     // The engine was reset in the constructor, so the device chosen here stays for the session.

@@ -13,15 +13,25 @@ public sealed class RaylibInput
     /// <summary>The engine position of a window position (top-left origin, y down) in a window <paramref name="height"/> high.</summary>
     public static Vector2 ToEnginePosition(Vector2 window, int height) => new(window.X, height - window.Y);
 
+    private readonly HashSet<KeyboardKey> queued = [];
+
     public InputFrame Poll()
     {
         var position = ToEnginePosition(Rl.GetMousePosition(), Rl.GetScreenHeight());
         var held = Rl.IsMouseButtonDown(MouseButton.Left);
+
+        // A tap pressed and released between two frames is only in raylib's queue of presses.
+        queued.Clear();
+        for (var next = Rl.GetKeyPressed(); next != 0; next = Rl.GetKeyPressed())
+        {
+            queued.Add((KeyboardKey)next);
+        }
+
         var pressed = new List<Key>();
         var down = new List<Key>();
         foreach (var (key, raylib) in keyMap)
         {
-            if (Rl.IsKeyPressed(raylib))
+            if (Rl.IsKeyPressed(raylib) || queued.Contains(raylib))
             {
                 pressed.Add(key);
             }

@@ -15,8 +15,8 @@ public sealed class RaylibWindow : IDisposable
 {
     public const int DEFAULT_WIDTH = 540;
     public const int DEFAULT_HEIGHT = 960;
-    private const int MINIMUM_WIDTH = 270;
-    private const int MINIMUM_HEIGHT = 480;
+    public const int MINIMUM_WIDTH = 270;
+    public const int MINIMUM_HEIGHT = 480;
 
     public bool IsOpen { get; private set; }
 
@@ -25,6 +25,36 @@ public sealed class RaylibWindow : IDisposable
     public int Height => Rl.GetScreenHeight();
 
     public bool ShouldClose => Rl.WindowShouldClose();
+
+    public bool Focused => Rl.IsWindowFocused();
+
+    /// <summary>An ordinary window: not fullscreen, borderless, minimised or maximised, so its place is worth keeping.</summary>
+    public bool IsPlainWindow =>
+        !Rl.IsWindowFullscreen() && !Rl.IsWindowMinimized() && !Rl.IsWindowMaximized()
+        && !Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Where the window's client area is now.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            var position = Rl.GetWindowPosition();
+            return new WindowPlacement((int)position.X, (int)position.Y, Width, Height);
+        }
+    }
+
+    /// <summary>The connected monitors' areas on the desktop; valid once the window is open.</summary>
+    public static IReadOnlyList<WindowPlacement> Monitors()
+    {
+        var monitors = new List<WindowPlacement>();
+        for (var i = 0; i < Rl.GetMonitorCount(); i++)
+        {
+            var position = Rl.GetMonitorPosition(i);
+            monitors.Add(new WindowPlacement((int)position.X, (int)position.Y, Rl.GetMonitorWidth(i), Rl.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
 
     /// <summary>Whether an X display is reachable; raylib can crash instead of failing without one.</summary>
     public static bool HasDisplay(Func<string, string?> environment) =>
@@ -53,13 +83,28 @@ public sealed class RaylibWindow : IDisposable
         Log.Info($"Window {Width}x{Height} (render {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()})");
     }
 
-    /// <summary>Handles the window's own keys; call once a frame.</summary>
-    public void HandleKeys()
+    /// <summary>Moves and sizes the window to <paramref name="wanted"/>, fitted to the monitors so it never opens off-screen.</summary>
+    public void Place(WindowPlacement wanted)
     {
-        if (Rl.IsKeyPressed(Raylib_cs.KeyboardKey.F11))
+        var placement = WindowPlacement.Fit(wanted, Monitors(), MINIMUM_WIDTH, MINIMUM_HEIGHT);
+        if (placement == Placement)
+        {
+            return;
+        }
+
+        Rl.SetWindowSize(placement.Width, placement.Height);
+        Rl.SetWindowPosition(placement.X, placement.Y);
+        Log.Info($"Window placed at {placement.X},{placement.Y} size {placement.Width}x{placement.Height}");
+    }
+
+    /// <summary>Handles the window's own keys among this frame's presses; call once a frame.</summary>
+    public void HandleKeys(InputFrame input)
+    {
+        if (input.KeysPressed.Contains(Key.F11))
         {
             // Borderless keeps the desktop resolution, so switching is instant and changes no video mode.
             Rl.ToggleBorderlessWindowed();
+            Log.Info($"Window: fullscreen {(Rl.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "on" : "off")}");
         }
     }
 

@@ -95,6 +95,12 @@ public sealed class HeadlessHost
         PointerUp();
     }
 
+    /// <summary>Gives the window the focus or takes it away, as a desktop host does; runs no frame.</summary>
+    public void SetFocused(bool focused) => Application.SetFocused(focused);
+
+    /// <summary>Raises <see cref="Application.Quitting"/>, as the desktop host does when its window is closed.</summary>
+    public void Quit() => Application.Quit();
+
     /// <summary>Presses a key for the next frame and runs it.</summary>
     public void PressKey(Key key)
     {

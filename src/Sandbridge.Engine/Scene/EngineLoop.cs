@@ -54,6 +54,7 @@ public static class EngineLoop
         Input.Reset();
         Time.Reset();
         Screen.Reset();
+        Application.Reset();
         PrefabRegistry.Reset();
         Camera.Reset();
         Renderer.Reset();

@@ -13,6 +13,7 @@ using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
 using Sandbridge.UI.Components;
+using Sandbridge.UI.Desktop;
 
 namespace Sandbridge.Scenes;
 
@@ -76,6 +77,8 @@ public static class GameSceneBuilder
         var managerObject = new GameObject(GAME_MANAGER_NAME);
         var debugger = managerObject.AddComponent<GameDebugger>();
         var manager = managerObject.AddComponent<GameManager>();
+        managerObject.AddComponent<EscapeKeyController>();
+        managerObject.AddComponent<FocusPauseController>();
 
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);

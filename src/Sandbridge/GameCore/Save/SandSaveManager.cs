@@ -7,13 +7,17 @@ using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.GameCore.Save;
 
 /// <summary>
 /// Keeps an interrupted run alive across restarts: once the board is still after a placement or an elimination it
 /// writes the grains, the offered pieces and the score to "sand_save.json" in the data folder, and puts them back
-/// when asked. A failed run deletes the file. The file is replaced atomically, so a crash or a full disk during a
+/// when asked. A failed run deletes the file (and drops a save still waiting, which would bring the lost board back).
+/// When the application quits with a save still waiting for the board to settle, the board is written as it is, so
+/// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
+/// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
 /// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
 /// </summary>
 public sealed class SandSaveManager : Component
@@ -33,7 +37,9 @@ public sealed class SandSaveManager : Component
     private readonly Action<SandPiece> onPiecePlaced;
     private readonly Action onGameFailed;
     private readonly Action onEliminationFinished;
+    private readonly Action onApplicationQuitting;
     private bool pendingSave;
+    private FrameSequence? saveWait;
     private bool initialized;
     private string savePath = "";
 
@@ -42,6 +48,7 @@ public sealed class SandSaveManager : Component
         onPiecePlaced = OnPiecePlaced;
         onGameFailed = OnGameFailed;
         onEliminationFinished = OnEliminationFinished;
+        onApplicationQuitting = OnApplicationQuitting;
     }
 
     /// <summary>The one save manager; made on an object that survives scene changes when there is none.</summary>
@@ -98,7 +105,7 @@ public sealed class SandSaveManager : Component
         }
 
         pendingSave = true;
-        StartSequence(SaveWhenStable());
+        saveWait = StartSequence(SaveWhenStable());
     }
 
     public void SaveNow()
@@ -188,7 +195,34 @@ public sealed class SandSaveManager : Component
 
     public void OnEliminationFinished() => RequestSaveOnStable();
 
-    public void OnGameFailed() => DeleteSave();
+    public void OnGameFailed()
+    {
+        CancelPendingSave();
+        DeleteSave();
+    }
+
+    /// <summary>
+    /// Writes a save still waiting for a still board now, unless the board is mid-elimination; a run in progress
+    /// that has no file yet (just after an accepted respawn, before the next placement) is written too.
+    /// </summary>
+    public void OnApplicationQuitting()
+    {
+        var waiting = pendingSave;
+        CancelPendingSave();
+        if (!IsLive(simulator) || (!waiting && (HasSave() || !IsRunInProgress())))
+        {
+            return;
+        }
+
+        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        {
+            Log.Warning("退出时消除动画尚未结束，保留上一次存档");
+            return;
+        }
+
+        Log.Info(waiting ? "退出前写入待定存档" : "退出前写入进行中的一局");
+        SaveNow();
+    }
 
     protected override void Awake()
     {
@@ -196,6 +230,8 @@ public sealed class SandSaveManager : Component
         {
             instance = this;
         }
+
+        Application.Quitting += onApplicationQuitting;
     }
 
     protected override void Start()
@@ -215,6 +251,7 @@ public sealed class SandSaveManager : Component
 
     protected override void OnDestroy()
     {
+        Application.Quitting -= onApplicationQuitting;
         var bus = Bus();
         if (bus != null)
         {
@@ -225,6 +262,16 @@ public sealed class SandSaveManager : Component
         {
             instance = null;
         }
+    }
+
+    private static bool IsRunInProgress() =>
+        Scene.FindObjectOfType<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
+
+    private void CancelPendingSave()
+    {
+        StopSequence(saveWait);
+        saveWait = null;
+        pendingSave = false;
     }
 
     private IEnumerator SaveWhenStable()
