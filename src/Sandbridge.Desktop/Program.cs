@@ -57,7 +57,9 @@ using var host = new RaylibHost(new RaylibHostOptions(
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,
-    TrackFocus: playerWindow));
+
+    // The bot plays on whether the window has the focus; a focus change would open the settings in its way.
+    TrackFocus: playerWindow && !options.Autoplay && options.BenchFrames == null));
 try
 {
     host.Open();
