@@ -20,7 +20,8 @@ internal sealed class GameRig
     public static readonly UINames[] Screens =
         [UINames.LoadingPanel, UINames.MainPanel, UINames.GamePanel, UINames.RespawnPopup, UINames.GameOverPanel, UINames.LevelUpPopup];
 
-    public GameRig(int screenWidth = 1080, int screenHeight = 1920)
+    /// <param name="realScreens">Use the game's own screen templates instead of the recording ones.</param>
+    public GameRig(int screenWidth = 1080, int screenHeight = 1920, bool realScreens = false)
     {
         Host = new HeadlessHost(screenWidth, screenHeight);
         Log.StandardErrorEnabled = false;
@@ -28,19 +29,22 @@ internal sealed class GameRig
         // Earlier rigs' sinks would go on collecting every line of this one.
         Log.ResetSinks();
         Logs = new CapturingLogSink();
-        foreach (var screen in Screens)
+        if (!realScreens)
         {
-            var name = screen.ToString();
-            var type = screen is UINames.RespawnPopup or UINames.GameOverPanel or UINames.LevelUpPopup ? UIType.Popup : UIType.FullScreen;
-            PrefabRegistry.Register(PlaceholderScreens.PANEL_PATH + name, () =>
+            foreach (var screen in Screens)
             {
-                var obj = new GameObject(name, ui: true);
-                obj.AddComponent(new PlaceholderView { uiType = type });
-                return obj;
-            });
+                var name = screen.ToString();
+                var type = screen is UINames.RespawnPopup or UINames.GameOverPanel or UINames.LevelUpPopup ? UIType.Popup : UIType.FullScreen;
+                PrefabRegistry.Register(PlaceholderScreens.PANEL_PATH + name, () =>
+                {
+                    var obj = new GameObject(name, ui: true);
+                    obj.AddComponent(new PlaceholderView { uiType = type });
+                    return obj;
+                });
+            }
         }
 
-        Scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: false));
+        Scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: realScreens));
         var bus = MessageManager.Instance;
         bus.AddListener<SandPiece, Vector3>(GameEvents.PieceLanded, (p, _) => Events.Add("landed " + p.Id));
         bus.AddListener<int, int, ScoreManager.ScoreType>(GameEvents.ScoreAdded, (added, total, type) => Events.Add($"score +{added} = {total} {type}"));

@@ -4,26 +4,11 @@ using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.Physics;
 
-public abstract class BasePhysicsRule : IPhysicsRule
+public abstract class BasePhysicsRule : SimulationRule, IPhysicsRule
 {
-    protected readonly string ruleName;
-    protected readonly int priority;
-    protected bool isEnabled = true;
-
     protected BasePhysicsRule(string name, int priority)
+        : base(name, priority)
     {
-        ruleName = name;
-        this.priority = priority;
-    }
-
-    public string RuleName => ruleName;
-
-    public int Priority => priority;
-
-    public bool IsEnabled
-    {
-        get => isEnabled;
-        set => isEnabled = value;
     }
 
     public abstract bool CanApply(Vector2Int position, ParticleData particle, SandGrid grid, SandSimulationConfig config);
@@ -36,6 +21,4 @@ public abstract class BasePhysicsRule : IPhysicsRule
 
     protected string GetBaseDebugInfo(Vector2Int position, Vector2Int direction) =>
         ruleName + ": " + SandUtils.PositionToString(position) + " -> " + SandUtils.GetDirectionName(direction);
-
-    public override string ToString() => $"{ruleName}[优先级:{priority}, 启用:{isEnabled}]";
 }

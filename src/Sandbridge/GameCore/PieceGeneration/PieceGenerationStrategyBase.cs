@@ -1,4 +1,6 @@
+using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.PieceGeneration;
 
@@ -18,4 +20,19 @@ public abstract class PieceGenerationStrategyBase : IPieceGenerationStrategy
     public abstract bool ShouldApply(IGameStateProvider gameState);
 
     public abstract List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount);
+
+    /// <summary>A batch in the first <paramref name="colorCount"/> game colours, spread over the pieces, with its log line.</summary>
+    protected List<SandPiece> GenerateFromFirstColors(int colorCount, int requestedCount, int currentScore)
+    {
+        var colors = PieceGenerationColorUtils.SelectDiversifiedColors(
+            PieceGenerationColorUtils.FirstGameColors(colorCount), requestedCount);
+        var pieces = PieceGenerationColorUtils.BuildPieces(colors);
+        Log.Info(InvariantText.Format(
+            "🎯 {0} - 生成 {1} 个限制在前{2}种颜色内的Piece（当前关内分数: {3}）",
+            StrategyName,
+            requestedCount,
+            colorCount,
+            currentScore));
+        return pieces;
+    }
 }

@@ -1,7 +1,5 @@
 using Sandbridge.CoreFramework.Utils;
-using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.PieceGeneration.Strategies;
 
@@ -25,20 +23,8 @@ public class InLevelLimitedColorStrategy : PieceGenerationStrategyBase
 
     public override bool ShouldApply(IGameStateProvider gameState) => gameState.CurrentScore < SCORE_THRESHOLD;
 
-    public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount)
-    {
-        var colorCount = DecideColorCount(gameState.CurrentScore);
-        var colors = PieceGenerationColorUtils.SelectDiversifiedColors(
-            PieceGenerationColorUtils.FirstGameColors(colorCount), requestedCount);
-        var pieces = PieceGenerationColorUtils.BuildPieces(colors);
-        Log.Info(InvariantText.Format(
-            "🎯 {0} - 生成 {1} 个限制在前{2}种颜色内的Piece（当前关内分数: {3}）",
-            StrategyName,
-            requestedCount,
-            colorCount,
-            gameState.CurrentScore));
-        return pieces;
-    }
+    public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount) =>
+        GenerateFromFirstColors(DecideColorCount(gameState.CurrentScore), requestedCount, gameState.CurrentScore);
 
     /// <summary>3, 4 or 5 colours by score band; the mixed bands draw once.</summary>
     public int DecideColorCount(int currentScore)

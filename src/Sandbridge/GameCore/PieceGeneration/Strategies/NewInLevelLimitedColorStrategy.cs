@@ -1,6 +1,4 @@
-using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.PieceGeneration.Strategies;
 
@@ -29,20 +27,8 @@ public class NewInLevelLimitedColorStrategy : PieceGenerationStrategyBase
     public override bool ShouldApply(IGameStateProvider gameState) =>
         applyScoreUpperBound <= 0 || gameState.CurrentScore < applyScoreUpperBound;
 
-    public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount)
-    {
-        var colorCount = ResolveTopColorCount(gameState.CurrentScore);
-        var colors = PieceGenerationColorUtils.SelectDiversifiedColors(
-            PieceGenerationColorUtils.FirstGameColors(colorCount), requestedCount);
-        var pieces = PieceGenerationColorUtils.BuildPieces(colors);
-        Log.Info(InvariantText.Format(
-            "🎯 {0} - 生成 {1} 个限制在前{2}种颜色内的Piece（当前关内分数: {3}）",
-            StrategyName,
-            requestedCount,
-            colorCount,
-            gameState.CurrentScore));
-        return pieces;
-    }
+    public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount) =>
+        GenerateFromFirstColors(ResolveTopColorCount(gameState.CurrentScore), requestedCount, gameState.CurrentScore);
 
     public int ResolveTopColorCount(int currentScore)
     {
