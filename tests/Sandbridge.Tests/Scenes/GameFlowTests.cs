@@ -14,8 +14,6 @@ public class GameFlowTests
 {
     public GameFlowTests() => DataPaths.UseTemporaryFolder();
 
-    private static string SavePath => Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME);
-
     [Fact]
     public void A_run_plays_a_dragged_piece_saves_once_still_and_a_restart_restores_the_same_board()
     {
@@ -37,7 +35,7 @@ public class GameFlowTests
         Assert.True(SandSaveManager.Instance.IsSavePending);
         Assert.True(rig.Host.RunUntil(() => !SandSaveManager.Instance.IsSavePending, 3000));
         Assert.True(rig.Scene.Simulator.IsGridStable);
-        Assert.True(File.Exists(SavePath));
+        Assert.True(SandSaveManager.Instance.HasSave());
         var saved = rig.Snapshot();
         Assert.Contains("grains 256:", saved);
 
@@ -53,12 +51,12 @@ public class GameFlowTests
         var rig = new GameRig();
         rig.InitAndStart();
         SandSaveManager.Instance.SaveNow();
-        Assert.True(File.Exists(SavePath));
+        Assert.True(SandSaveManager.Instance.HasSave());
         var failureLine = rig.Scene.Simulator.Config!.failureHeight;
 
         rig.FillStripedColumns(failureLine + 1);
         Assert.True(rig.Host.RunUntil(() => rig.Game.IsGameFailed, 120));
-        Assert.False(File.Exists(SavePath));
+        Assert.False(SandSaveManager.Instance.HasSave());
         Assert.True(GameRig.IsOpen(UINames.RespawnPopup));
         Assert.False(GameRig.IsOpen(UINames.GameOverPanel));
         Assert.False(rig.Scene.Simulator.IsSimulationRunning);

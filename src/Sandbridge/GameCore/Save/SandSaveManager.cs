@@ -19,6 +19,9 @@ namespace Sandbridge.GameCore.Save;
 /// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
 /// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
 /// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
+/// The board is captured on the frame loop, but serialising it and writing it to disk run on a background queue,
+/// where deletions line up behind the writes, so a late write can never bring a finished run back; quitting waits
+/// for the queue.
 /// </summary>
 public sealed class SandSaveManager : Component
 {
@@ -27,6 +30,9 @@ public sealed class SandSaveManager : Component
 
     /// <summary>Far above any real board; a bigger file is not a save and is not read into memory.</summary>
     public const long MAX_SAVE_FILE_BYTES = 32L * 1024 * 1024;
+
+    /// <summary>How long quitting waits for the file work still queued.</summary>
+    public static readonly TimeSpan QuitWriteTimeout = TimeSpan.FromSeconds(10);
 
     private static SandSaveManager? instance;
 
@@ -38,6 +44,7 @@ public sealed class SandSaveManager : Component
     private readonly Action onGameFailed;
     private readonly Action onEliminationFinished;
     private readonly Action onApplicationQuitting;
+    private readonly OrderedBackgroundQueue fileWork = new();
     private bool pendingSave;
     private FrameSequence? saveWait;
     private bool initialized;
@@ -67,7 +74,7 @@ public sealed class SandSaveManager : Component
         }
     }
 
-    /// <summary>Writes the save file's bytes; replaced in tests to make a write fail.</summary>
+    /// <summary>Writes the save file's bytes, off the frame loop; replaced in tests to make a write fail.</summary>
     public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
@@ -94,7 +101,15 @@ public sealed class SandSaveManager : Component
         bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
     }
 
-    public bool HasSave() => savePath.Length > 0 && File.Exists(savePath);
+    /// <summary>Whether the file exists once the file work queued so far is done.</summary>
+    public bool HasSave()
+    {
+        WaitForPendingWrites(QuitWriteTimeout);
+        return savePath.Length > 0 && File.Exists(savePath);
+    }
+
+    /// <summary>Blocks until the writes and deletions queued so far have reached the disk; false on timeout.</summary>
+    public bool WaitForPendingWrites(TimeSpan timeout) => fileWork.WaitForIdle(timeout);
 
     /// <summary>Asks for a save once the board is still; a request while one is pending is covered by it.</summary>
     public void RequestSaveOnStable()
@@ -115,16 +130,20 @@ public sealed class SandSaveManager : Component
             return;
         }
 
+        SandSaveData data;
         try
         {
-            var data = BuildSaveData(simulator, pieceManager);
-            FileWriter(savePath, SandSaveSerializer.Serialize(data));
-            Log.Info(InvariantText.Format("存档完成: {0}  记录粒子数={1}", savePath, data.particles.Count));
+            data = BuildSaveData(simulator, pieceManager);
         }
         catch (Exception e)
         {
             Log.Warning("存档失败: " + e.Message);
+            return;
         }
+
+        var path = savePath;
+        var writer = FileWriter;
+        fileWork.Enqueue(() => WriteSaveFile(path, data, writer));
     }
 
     /// <summary>Restores the saved board, queue and score; a file that is not a save changes nothing and is kept aside.</summary>
@@ -173,21 +192,13 @@ public sealed class SandSaveManager : Component
         }
     }
 
+    /// <summary>Deletes the file once the writes queued before have finished.</summary>
     public void DeleteSave()
     {
-        if (!HasSave())
+        var path = savePath;
+        if (path.Length > 0)
         {
-            return;
-        }
-
-        try
-        {
-            File.Delete(savePath);
-            Log.Info("存档已删除");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("删除存档失败: " + e.Message);
+            fileWork.Enqueue(() => DeleteSaveFile(path));
         }
     }
 
@@ -207,21 +218,11 @@ public sealed class SandSaveManager : Component
     /// </summary>
     public void OnApplicationQuitting()
     {
-        var waiting = pendingSave;
-        CancelPendingSave();
-        if (!IsLive(simulator) || (!waiting && (HasSave() || !IsRunInProgress())))
+        WriteBeforeQuitting();
+        if (!WaitForPendingWrites(QuitWriteTimeout))
         {
-            return;
+            Log.Warning("退出时存档仍未写完");
         }
-
-        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
-        {
-            Log.Warning("退出时消除动画尚未结束，保留上一次存档");
-            return;
-        }
-
-        Log.Info(waiting ? "退出前写入待定存档" : "退出前写入进行中的一局");
-        SaveNow();
     }
 
     protected override void Awake()
@@ -262,6 +263,56 @@ public sealed class SandSaveManager : Component
         {
             instance = null;
         }
+    }
+
+    private static void WriteSaveFile(string path, SandSaveData data, Action<string, byte[]> writer)
+    {
+        try
+        {
+            writer(path, SandSaveSerializer.Serialize(data));
+            Log.Info(InvariantText.Format("存档完成: {0}  记录粒子数={1}", path, data.particles.Count));
+        }
+        catch (Exception e)
+        {
+            Log.Warning("存档失败: " + e.Message);
+        }
+    }
+
+    private static void DeleteSaveFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            File.Delete(path);
+            Log.Info("存档已删除");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("删除存档失败: " + e.Message);
+        }
+    }
+
+    private void WriteBeforeQuitting()
+    {
+        var waiting = pendingSave;
+        CancelPendingSave();
+        if (!IsLive(simulator) || (!waiting && (HasSave() || !IsRunInProgress())))
+        {
+            return;
+        }
+
+        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        {
+            Log.Warning("退出时消除动画尚未结束，保留上一次存档");
+            return;
+        }
+
+        Log.Info(waiting ? "退出前写入待定存档" : "退出前写入进行中的一局");
+        SaveNow();
     }
 
     private static bool IsRunInProgress() =>

@@ -23,7 +23,7 @@ public class SandSaveManagerTests
         rig.Host.RunFrames(20);
         Assert.False(File.Exists(rig.Save.SavePath));
 
-        Assert.True(rig.Host.RunUntil(() => !rig.Save.IsSavePending, 3000));
+        rig.WaitForSave();
         Assert.True(rig.Simulator.IsGridStable);
         Assert.Equal(1, Count(rig, LogLevel.Info, "存档完成: " + rig.Save.SavePath + "  记录粒子数=256"));
         Assert.Equal(12, rig.Score.CurrentScore);
@@ -64,7 +64,7 @@ public class SandSaveManagerTests
 
         MessageManager.Instance.Broadcast(GameEvents.EliminationEffectFinished);
         Assert.True(rig.Save.IsSavePending);
-        Assert.True(rig.Host.RunUntil(() => !rig.Save.IsSavePending, 600));
+        rig.WaitForSave();
 
         Assert.True(rig.Save.HasSave());
         Assert.Equal(1, Count(rig, LogLevel.Info, "存档完成: "));

@@ -130,4 +130,32 @@ public class SaveOnQuitTests
         Assert.Equal(saved, File.ReadAllBytes(rig.Save.SavePath));
         Assert.Equal(writes, rig.Logs.Messages(LogLevel.Info).Count(m => m.StartsWith("存档完成", StringComparison.Ordinal)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slow_write_neither_outlives_a_later_deletion_nor_is_cut_short_by_quitting(bool failAfterSaving)
+    {
+        var rig = new SaveRig();
+        Assert.True(rig.Pieces.PlaceCurrentPiece(new Vector2Int(20, 50), rig.Grid));
+        var writer = rig.Save.FileWriter;
+        rig.Save.FileWriter = (path, bytes) =>
+        {
+            Thread.Sleep(300);
+            writer(path, bytes);
+        };
+
+        rig.Save.SaveNow();
+        if (failAfterSaving)
+        {
+            MessageManager.Instance.Broadcast(GameEvents.GameFailed);
+        }
+
+        rig.Host.Quit();
+
+        Assert.Equal(!failAfterSaving, File.Exists(rig.Save.SavePath));
+        // Without the failure, quitting also writes the save the placement was waiting for.
+        var writes = rig.Logs.Messages(LogLevel.Info).Count(m => m.StartsWith("存档完成", StringComparison.Ordinal));
+        Assert.Equal(failAfterSaving ? 1 : 2, writes);
+    }
 }

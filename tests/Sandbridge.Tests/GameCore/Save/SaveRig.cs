@@ -70,7 +70,14 @@ internal sealed class SaveRig
     {
         Assert.True(Pieces.PlaceCurrentPiece(new Vector2Int(x, 50), Grid));
         Assert.True(Save.IsSavePending);
+        WaitForSave();
+    }
+
+    /// <summary>Runs until the board is still and the save it waited for is on disk.</summary>
+    public void WaitForSave()
+    {
         Assert.True(Host.RunUntil(() => !Save.IsSavePending, 3000));
+        Assert.True(Save.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
     }
 
     /// <summary>The game manager's start-up restore.</summary>
