@@ -113,6 +113,7 @@ public class SimulationStepBenchmarks
                 }
 
                 BridgeSearch200();
+                Redraw200();
             }
 
             Thread.Sleep(250);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
@@ -21,17 +20,15 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
 
     private const string BACKGROUND_NAME = "Background";
 
-    // Colour values 0 to 99 cover None, the seven game colours and the wall; every later value shares the last entry.
-    private const uint UNLISTED_COLOR = (uint)ParticleColor.Wall + 1;
+    // Any colour value that is neither None, a game colour nor the wall draws as this one does (white).
+    private const ParticleColor UNLISTED_COLOR = ParticleColor.Wall + 1;
 
     public Material? renderMaterial;
     public Sprite? backgroundSprite;
     public bool saveTextureToFile;
     public Key saveTextureKey = Key.F12;
 
-    private static readonly uint[] shadeAlphas = [.. Enumerable.Range(0, 256).Select(m => (uint)ShadeAlpha((byte)m) << 24)];
-
-    private readonly uint[] packedColors = new uint[UNLISTED_COLOR + 1];
+    private readonly SandCellPacker packer = new();
     private SandGrid? grid;
     private SandSimulationConfig? config;
     private Texture2D? renderTexture;
@@ -88,7 +85,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
             // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
             var packed = MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan());
             var filledCells = Math.Min(packed.Length, (grid.GetHighestParticleY() + 1) * grid.Width);
-            PackCells(grid.CurrentGrid[..filledCells], packed);
+            packer.Pack(grid.CurrentGrid[..filledCells], packed);
             packed[filledCells..].Clear();
             packedVersion = grid.Version;
             gridDataTexture.Apply();
@@ -219,64 +216,24 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         ToChannel(color.R) | ((uint)ToChannel(color.G) << 8) | ((uint)ToChannel(color.B) << 16);
 
     /// <summary>
-    /// The format table of the data texture, one cell after another, through two small tables: the colour of each
-    /// colour value (every value past the wall draws white, as an unknown colour does) and the shifted alpha of each
-    /// shade.
-    /// </summary>
-    private void PackCells(ReadOnlySpan<ParticleData> cells, Span<uint> packed)
-    {
-        var count = Math.Min(cells.Length, packed.Length);
-        ref var cell = ref MemoryMarshal.GetReference(cells);
-        ref var pixel = ref MemoryMarshal.GetReference(packed);
-        ref var colors = ref MemoryMarshal.GetArrayDataReference(packedColors);
-        ref var alphas = ref MemoryMarshal.GetArrayDataReference(shadeAlphas);
-        for (var i = 0; i < count; i++)
-        {
-            ref readonly var particle = ref Unsafe.Add(ref cell, i);
-            var rgb = Unsafe.Add(ref colors, (int)Math.Min((uint)particle.particleColor, UNLISTED_COLOR));
-            var value = rgb | Unsafe.Add(ref alphas, particle.colorModifier);
-            Unsafe.Add(ref pixel, i) = particle.type == ParticleType.Empty ? 0u : value;
-        }
-    }
-
-    /// <summary>
-    /// The display colours of None, the game colours and the wall are looked up once per redraw, so a changed colour
-    /// table shows at the next step; every other value is an unknown colour, drawn white whatever the configuration.
-    /// Tells whether any colour changed.
+    /// The display colours of None, the game colours, the wall and the unlisted colour are looked up once per redraw,
+    /// so a changed colour table shows at the next step. Tells whether any colour changed.
     /// </summary>
     private bool RefreshColorTable(SandSimulationConfig settings)
     {
         var changed = false;
-        if (packedColors[UNLISTED_COLOR] == 0)
+        for (var color = ParticleColor.None; color <= ParticleColor.Purple; color++)
         {
-            for (var i = 0; i < packedColors.Length; i++)
-            {
-                packedColors[i] = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)i, settings));
-            }
-
-            changed = true;
+            changed |= SetPackedColor(color, settings);
         }
 
-        for (var i = (int)ParticleColor.None; i <= (int)ParticleColor.Purple; i++)
-        {
-            changed |= SetPackedColor(i, settings);
-        }
-
-        changed |= SetPackedColor((int)ParticleColor.Wall, settings);
+        changed |= SetPackedColor(ParticleColor.Wall, settings);
+        changed |= SetPackedColor(UNLISTED_COLOR, settings);
         return changed;
     }
 
-    private bool SetPackedColor(int index, SandSimulationConfig settings)
-    {
-        var rgb = PackRgb(ParticleColorUtils.ToDisplayColor((ParticleColor)index, settings));
-        if (packedColors[index] == rgb)
-        {
-            return false;
-        }
-
-        packedColors[index] = rgb;
-        return true;
-    }
+    private bool SetPackedColor(ParticleColor color, SandSimulationConfig settings) =>
+        packer.SetColor(color, PackRgb(ParticleColorUtils.ToDisplayColor(color, settings)));
 
     private void ChangeConfig(Action<SandSimulationConfig> change)
     {

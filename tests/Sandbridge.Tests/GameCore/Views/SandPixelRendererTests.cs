@@ -54,6 +54,41 @@ public class SandPixelRendererTests
         Assert.Equal(new Color32(255, 255, 255, 255), renderer.GridDataTexture.Pixels[1]);
     }
 
+    [Fact]
+    public void A_whole_board_of_awkward_cells_packs_as_each_cell_does_alone()
+    {
+        // 13 x 7 leaves a tail after the eight-cell blocks; the colours include None, the wall and values on
+        // either side of both, the shades 0 and 1, and grains typed neither sand nor wall.
+        var config = Config(new Color(0.9f, 0.3f, 0.1f));
+        var (_, grid, renderer) = Board(config, 13, 7);
+        ParticleColor[] colors = [ParticleColor.None, ParticleColor.Red, ParticleColor.Purple, (ParticleColor)8, (ParticleColor)98, ParticleColor.Wall, (ParticleColor)100, (ParticleColor)(-1), (ParticleColor)int.MaxValue];
+        ParticleType[] types = [ParticleType.Empty, ParticleType.Sand, ParticleType.Wall, (ParticleType)7];
+        var random = new Random(11);
+        var cells = new List<ParticleData>();
+        for (var i = 0; i < 13 * 7; i++)
+        {
+            var cell = new ParticleData(types[random.Next(types.Length)], random.NextSingle(), colors[random.Next(colors.Length)], random.Next(2) == 0, (byte)(random.Next(3) switch { 0 => 0, 1 => 1, _ => random.Next(256) }));
+            cell.originPieceId = random.Next(-1, 50);
+            grid.SetParticle(i % 13, i / 13, cell);
+            cells.Add(cell);
+        }
+
+        renderer.UpdateTexture();
+
+        var expected = cells.Select(c => SandPixelRenderer.PackCell(c, config)).ToArray();
+        Assert.Equal(expected, renderer.GridDataTexture!.Pixels[..expected.Length]);
+        var packer = new SandCellPacker();
+        foreach (var color in colors)
+        {
+            var display = SandPixelRenderer.PackCell(new ParticleData(ParticleType.Sand, 0f, color, false, 0), config);
+            packer.SetColor(color, display.R | ((uint)display.G << 8) | ((uint)display.B << 16));
+        }
+
+        var scalar = new uint[cells.Count];
+        packer.PackScalar(cells.ToArray(), scalar);
+        Assert.Equal(expected, scalar.Select(v => new Color32((byte)v, (byte)(v >> 8), (byte)(v >> 16), (byte)(v >> 24))));
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(12.5f, -4f)]
