@@ -11,7 +11,7 @@ namespace Sandbridge.UI.Components;
 public sealed class ArtPainter
 {
     /// <summary>From this many pixels on, a fill runs its rows in parallel; below it the threads cost more than they save.</summary>
-    public const int PARALLEL_PIXELS = 128 * 128;
+    private const int PARALLEL_PIXELS = 128 * 128;
 
     private readonly Vector4[] pixels;
 

@@ -152,8 +152,8 @@ internal static class UiArtDrawings
 
             var color = colors[random.Next(colors.Count)];
 
-            // The box's corners lie within the half-size's diagonal, 5 * sqrt 2.
-            art.Fill(p => RoundedBox(p, grain, new Vector2(5f), 1.5f), color, Around(grain, 7.5f));
+            // A grain reaches 5 pixels each way from its centre.
+            art.Fill(p => RoundedBox(p, grain, new Vector2(5f), 1.5f), color, Around(grain, 6f));
         }
 
         return art;
