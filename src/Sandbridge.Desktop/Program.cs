@@ -60,6 +60,12 @@ using var host = new RaylibHost(new RaylibHostOptions(
 
     // The bot plays on whether the window has the focus; a focus change would open the settings in its way.
     TrackFocus: playerWindow && !options.Autoplay && options.BenchFrames == null));
+// Opening the window keeps the main thread busy for a while; the loading screen's CPU work runs beside it.
+if (boardDemo == null && !options.TrayDemo)
+{
+    _ = StartupWarmUp.Begin();
+}
+
 try
 {
     host.Open();

@@ -5,10 +5,14 @@ namespace Sandbridge.UI.Components;
 
 /// <summary>
 /// Paints anti-aliased shapes into a picture from signed distances (pixels, negative inside), composited
-/// one over the other. Coordinates are pixels from the bottom-left corner, as the textures store them.
+/// one over the other. Coordinates are pixels from the bottom-left corner, as the textures store them. A large fill
+/// calls its distance and colour functions from several threads at once, so they must not change shared state.
 /// </summary>
 public sealed class ArtPainter
 {
+    /// <summary>From this many pixels on, a fill runs its rows in parallel; below it the threads cost more than they save.</summary>
+    private const int PARALLEL_PIXELS = 128 * 128;
+
     private readonly Vector4[] pixels;
 
     public ArtPainter(int width, int height)
@@ -29,32 +33,67 @@ public sealed class ArtPainter
     public void Fill(Func<Vector2, float> distance, Color color) => Fill(distance, _ => color);
 
     /// <summary>Covers the shape with a colour that may vary over it.</summary>
-    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> color)
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> color) =>
+        Fill(distance, color, new Rect(0f, 0f, Width, Height));
+
+    /// <summary>
+    /// Covers a shape that lies wholly within <paramref name="bounds"/> (pixels): only the pixels there are looked at,
+    /// so a small shape on a large picture costs its own size, not the picture's.
+    /// </summary>
+    public void Fill(Func<Vector2, float> distance, Color color, Rect bounds) => Fill(distance, _ => color, bounds);
+
+    public void Fill(Func<Vector2, float> distance, Func<Vector2, Color> color, Rect bounds)
     {
-        for (var y = 0; y < Height; y++)
+        var xStart = Math.Max(0, (int)MathF.Floor(bounds.XMin));
+        var xEnd = Math.Min(Width, (int)MathF.Ceiling(bounds.XMax));
+        var yStart = Math.Max(0, (int)MathF.Floor(bounds.YMin));
+        var yEnd = Math.Min(Height, (int)MathF.Ceiling(bounds.YMax));
+        if (xEnd <= xStart || yEnd <= yStart)
         {
-            for (var x = 0; x < Width; x++)
+            return;
+        }
+
+        // Rows are independent, so a large shape is shared among the cores: the logo is on the first frame's path.
+        if ((xEnd - xStart) * (yEnd - yStart) < PARALLEL_PIXELS)
+        {
+            for (var y = yStart; y < yEnd; y++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
-                if (coverage <= 0f)
-                {
-                    continue;
-                }
-
-                var c = color(p);
-                var a = coverage * c.A;
-                var index = (y * Width) + x;
-                var below = pixels[index];
-                var outA = a + (below.W * (1f - a));
-                if (outA <= 0f)
-                {
-                    continue;
-                }
-
-                var rgb = ((new Vector3(c.R, c.G, c.B) * a) + (new Vector3(below.X, below.Y, below.Z) * below.W * (1f - a))) / outA;
-                pixels[index] = new Vector4(rgb, outA);
+                FillRow(distance, color, y, xStart, xEnd);
             }
+        }
+        else
+        {
+            Parallel.For(yStart, yEnd, y => FillRow(distance, color, y, xStart, xEnd));
+        }
+    }
+
+    /// <summary>The square of pixels around a circle of <paramref name="radius"/>, with a pixel to spare for the soft edge.</summary>
+    public static Rect Around(Vector2 centre, float radius) =>
+        Rect.FromMinMax(centre - new Vector2(radius + 1f), centre + new Vector2(radius + 1f));
+
+    private void FillRow(Func<Vector2, float> distance, Func<Vector2, Color> color, int y, int xStart, int xEnd)
+    {
+        for (var x = xStart; x < xEnd; x++)
+        {
+            var p = new Vector2(x + 0.5f, y + 0.5f);
+            var coverage = Math.Clamp(0.5f - distance(p), 0f, 1f);
+            if (coverage <= 0f)
+            {
+                continue;
+            }
+
+            var c = color(p);
+            var a = coverage * c.A;
+            var index = (y * Width) + x;
+            var below = pixels[index];
+            var outA = a + (below.W * (1f - a));
+            if (outA <= 0f)
+            {
+                continue;
+            }
+
+            var rgb = ((new Vector3(c.R, c.G, c.B) * a) + (new Vector3(below.X, below.Y, below.Z) * below.W * (1f - a))) / outA;
+            pixels[index] = new Vector4(rgb, outA);
         }
     }
 

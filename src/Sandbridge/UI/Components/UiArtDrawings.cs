@@ -120,23 +120,27 @@ internal static class UiArtDrawings
         var c = art.Centre;
 
         // The badge ends at 0.45 of the size, exactly where the reveal circle stops.
-        art.Fill(p => Circle(p, c, 0.45f * SIZE), UiStyle.Sun);
-        art.Fill(p => Circle(p, c, (0.45f * SIZE) - 14f), p => Color.Lerp(new Color(0.1f, 0.12f, 0.3f), new Color(0.24f, 0.27f, 0.62f), p.Y / SIZE));
+        const float BADGE = 0.45f * SIZE;
+        const float INNER = BADGE - 14f;
+        art.Fill(p => Circle(p, c, BADGE), UiStyle.Sun, Around(c, BADGE));
+        art.Fill(p => Circle(p, c, INNER), p => Color.Lerp(new Color(0.1f, 0.12f, 0.3f), new Color(0.24f, 0.27f, 0.62f), p.Y / SIZE), Around(c, INNER));
 
-        // A rainbow bridge of sand bands.
+        // A rainbow bridge of sand bands, each over the foot line only.
+        const float BAND = 18.5f;
         var foot = new Vector2(c.X, 196f);
         var colors = UiStyle.SandColors;
         for (var i = 0; i < colors.Count; i++)
         {
             var radius = 170f - (i * 18f);
             var color = colors[i];
-            art.Fill(p => Intersect(Annulus(p, foot, radius, 18.5f), foot.Y - p.Y), color);
+            var around = Around(foot, radius + (BAND / 2f));
+            art.Fill(p => Intersect(Annulus(p, foot, radius, BAND), foot.Y - p.Y), color, Rect.FromMinMax(new Vector2(around.XMin, foot.Y - 1f), around.Max));
         }
 
         // Dunes the bridge stands on, with loose grains.
         var dune = new Color(0.98f, 0.78f, 0.42f);
-        art.Fill(p => Intersect(p.Y - (200f + (14f * MathF.Sin(p.X / 40f))), Circle(p, c, (0.45f * SIZE) - 14f)), dune);
-        art.Fill(p => Intersect(p.Y - (150f + (10f * MathF.Sin((p.X / 28f) + 1f))), Circle(p, c, (0.45f * SIZE) - 14f)), new Color(0.93f, 0.62f, 0.3f));
+        art.Fill(p => Intersect(p.Y - (200f + (14f * MathF.Sin(p.X / 40f))), Circle(p, c, INNER)), dune, Around(c, INNER));
+        art.Fill(p => Intersect(p.Y - (150f + (10f * MathF.Sin((p.X / 28f) + 1f))), Circle(p, c, INNER)), new Color(0.93f, 0.62f, 0.3f), Around(c, INNER));
         var random = new Random(7);
         for (var i = 0; i < 40; i++)
         {
@@ -147,7 +151,9 @@ internal static class UiArtDrawings
             }
 
             var color = colors[random.Next(colors.Count)];
-            art.Fill(p => RoundedBox(p, grain, new Vector2(5f), 1.5f), color);
+
+            // A grain reaches 5 pixels each way from its centre.
+            art.Fill(p => RoundedBox(p, grain, new Vector2(5f), 1.5f), color, Around(grain, 6f));
         }
 
         return art;
