@@ -49,9 +49,15 @@ click() { # click X Y, in pixels of the 540 x 960 window
     xdotool mousemove --window "$WINDOW" "$1" "$2"; sleep 0.1
     xdotool mousedown 1; sleep 0.15; xdotool mouseup 1
 }
-drop_piece() { # from the middle slot of the tray up over the board
-    xdotool mousemove --window "$WINDOW" 270 800; sleep 0.1; xdotool mousedown 1
-    for y in 760 700 640 580 520 460 400 330; do xdotool mousemove --window "$WINDOW" 270 "$y"; sleep 0.05; done
+drop_piece() { # from the middle slot of the tray up over the board, scaled from the 540 x 960 window to the current one
+    local size width height y
+    size="$(xdotool getwindowgeometry "$WINDOW" | awk '/Geometry/{print $2}')"
+    width="${size%x*}"
+    height="${size#*x}"
+    xdotool mousemove --window "$WINDOW" $((width / 2)) $((800 * height / 960)); sleep 0.1; xdotool mousedown 1
+    for y in 760 700 640 580 520 460 400 330; do
+        xdotool mousemove --window "$WINDOW" $((width / 2)) $((y * height / 960)); sleep 0.05
+    done
     sleep 0.1; xdotool mouseup 1
 }
 geometry() { xdotool getwindowgeometry "$WINDOW" | awk '/Position/{print $2} /Geometry/{print $2}' | tr '\n' ' '; }
