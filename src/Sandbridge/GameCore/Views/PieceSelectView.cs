@@ -46,6 +46,9 @@ public sealed class PieceSelectView : Component
     public static string GetPieceImagePath(ParticleColor color, TetrisShapeType shape) =>
         PIECE_IMAGE_PATH_PREFIX + ParticleColorUtils.GetEnglishColorName(color) + "_" + TetrisShapeUtils.GetEnglishShapeName(shape);
 
+    public static List<string> AllPieceImagePaths() =>
+        [.. ParticleColorUtils.GetGameColors().SelectMany(color => TetrisShapeUtils.GetAllShapeTypes().Select(shape => GetPieceImagePath(color, shape)))];
+
     public void SetAllPiecesDraggable(bool draggable)
     {
         foreach (var piece in LivePieces())
@@ -87,6 +90,9 @@ public sealed class PieceSelectView : Component
 
         MessageManager.Instance.AddListener(GameEvents.PieceGenerated, onPieceGenerated);
         listening = true;
+
+        // Each first picture of a colour and shape would otherwise be decoded in the frame of its batch.
+        Resources.Prefetch(AllPieceImagePaths());
         CreateBackgrounds();
         CreateWorldPieces();
         Log.Info("PieceSelectView: 初始化完成");
