@@ -6,8 +6,8 @@ namespace Sandbridge.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store: ints, floats and strings, each key holding one typed value, kept in one
-/// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once, on a
-/// worker (<see cref="WaitForWrites"/> waits for it); reads come from memory.
+/// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once, through
+/// <see cref="BackgroundFileWork"/>; reads come from memory.
 /// The file is read on first use, or when the preferences folder changes. A file that cannot be read or
 /// parsed is renamed aside (never deleted), a warning is logged and the store starts empty.
 /// </summary>
@@ -90,9 +90,6 @@ public static class Preferences
         }
     }
 
-    /// <summary>Returns once every change so far is on disk (or its write has failed).</summary>
-    public static void WaitForWrites() => PreferenceFileWriter.WaitForWrites();
-
     /// <summary>Reads the file now (hosts call this at start-up; otherwise the first access does).</summary>
     public static void Load()
     {
@@ -107,7 +104,7 @@ public static class Preferences
     {
         lock (gate)
         {
-            PreferenceFileWriter.WaitForWrites();
+            BackgroundFileWork.WaitForAll();
             values.Clear();
             loadedFile = null;
             writesBlocked = false;
@@ -153,7 +150,7 @@ public static class Preferences
     private static void ReadFile(string file)
     {
         // A write still queued for this file would otherwise be missed, or land after the read.
-        PreferenceFileWriter.WaitForWrites();
+        BackgroundFileWork.WaitForAll();
         values.Clear();
         loadedFile = file;
         writesBlocked = false;

@@ -126,9 +126,10 @@ public static class Resources
 
     /// <summary>
     /// Starts decoding the PNG textures at <paramref name="paths"/> on a worker, so that their first load, as a
-    /// <see cref="Texture2D"/> or <see cref="Sprite"/>, does not read and decode the file within a frame.
+    /// <see cref="Texture2D"/> or <see cref="Sprite"/>, does not read and decode the file within a frame. The task
+    /// ends when the worker has gone through them all.
     /// </summary>
-    public static void Prefetch(IReadOnlyList<string> paths) => TexturePrefetch.Start(RootFolder, paths);
+    public static Task Prefetch(IReadOnlyList<string> paths) => TexturePrefetch.Start(RootFolder, paths);
 
     /// <summary>Forgets the loaded assets; the root folder and the loaders stay.</summary>
     internal static void Reset()

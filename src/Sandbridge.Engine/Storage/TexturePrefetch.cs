@@ -13,10 +13,10 @@ internal static class TexturePrefetch
     private static readonly ConcurrentDictionary<string, Texture2D> ready = new(StringComparer.Ordinal);
     private static int generation;
 
-    public static void Start(string rootFolder, IReadOnlyList<string> paths)
+    public static Task Start(string rootFolder, IReadOnlyList<string> paths)
     {
         var started = Volatile.Read(ref generation);
-        Task.Run(() =>
+        return Task.Run(() =>
         {
             foreach (var path in paths)
             {

@@ -18,7 +18,7 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose()
     {
-        Preferences.WaitForWrites();
+        BackgroundFileWork.WaitForAll();
         Log.StandardErrorEnabled = true;
         Directory.Delete(root, recursive: true);
     }
@@ -83,7 +83,7 @@ public sealed class PreferencesTests : IDisposable
         using var log = new CapturingLogSink();
 
         Preferences.SetInt("currency_diamond", 40);
-        Preferences.WaitForWrites();
+        BackgroundFileWork.WaitForAll();
 
         Assert.Single(log.Messages(LogLevel.Warning));
         Assert.Equal(40, Preferences.GetInt("currency_diamond"));

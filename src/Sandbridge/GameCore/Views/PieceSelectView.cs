@@ -92,7 +92,7 @@ public sealed class PieceSelectView : Component
         listening = true;
 
         // Each first picture of a colour and shape would otherwise be decoded in the frame of its batch.
-        Resources.Prefetch(AllPieceImagePaths());
+        _ = Resources.Prefetch(AllPieceImagePaths());
         CreateBackgrounds();
         CreateWorldPieces();
         Log.Info("PieceSelectView: 初始化完成");
