@@ -46,9 +46,6 @@ public sealed class PieceSelectView : Component
     public static string GetPieceImagePath(ParticleColor color, TetrisShapeType shape) =>
         PIECE_IMAGE_PATH_PREFIX + ParticleColorUtils.GetEnglishColorName(color) + "_" + TetrisShapeUtils.GetEnglishShapeName(shape);
 
-    public static List<string> AllPieceImagePaths() =>
-        [.. ParticleColorUtils.GetGameColors().SelectMany(color => TetrisShapeUtils.GetAllShapeTypes().Select(shape => GetPieceImagePath(color, shape)))];
-
     public void SetAllPiecesDraggable(bool draggable)
     {
         foreach (var piece in LivePieces())
@@ -208,6 +205,9 @@ public sealed class PieceSelectView : Component
         draggable?.SetPiece(piece, index);
         return obj;
     }
+
+    private static List<string> AllPieceImagePaths() =>
+        [.. ParticleColorUtils.GetGameColors().SelectMany(color => TetrisShapeUtils.GetAllShapeTypes().Select(shape => GetPieceImagePath(color, shape)))];
 
     private Sprite LoadPieceSprite(SandPiece piece)
     {
