@@ -174,20 +174,71 @@ internal static class PngDecoder
 
     private static void Unfilter(byte filter, Span<byte> row, ReadOnlySpan<byte> above, int step)
     {
-        for (var i = 0; i < row.Length; i++)
+        // One loop per filter: a picture decodes in the frame that first shows it.
+        switch (filter)
         {
-            var left = i >= step ? row[i - step] : 0;
-            var up = above.IsEmpty ? 0 : above[i];
-            var upLeft = i >= step && !above.IsEmpty ? above[i - step] : 0;
-            row[i] += filter switch
-            {
-                0 => 0,
-                1 => (byte)left,
-                2 => (byte)up,
-                3 => (byte)((left + up) >> 1),
-                4 => (byte)Paeth(left, up, upLeft),
-                _ => throw new InvalidDataException($"unknown row filter {filter}"),
-            };
+            case 0:
+                return;
+            case 1:
+                for (var i = step; i < row.Length; i++)
+                {
+                    row[i] += row[i - step];
+                }
+
+                return;
+            case 2:
+                if (!above.IsEmpty)
+                {
+                    for (var i = 0; i < row.Length; i++)
+                    {
+                        row[i] += above[i];
+                    }
+                }
+
+                return;
+            case 3:
+                if (above.IsEmpty)
+                {
+                    for (var i = step; i < row.Length; i++)
+                    {
+                        row[i] += (byte)(row[i - step] >> 1);
+                    }
+
+                    return;
+                }
+
+                for (var i = 0; i < step; i++)
+                {
+                    row[i] += (byte)(above[i] >> 1);
+                }
+
+                for (var i = step; i < row.Length; i++)
+                {
+                    row[i] += (byte)((row[i - step] + above[i]) >> 1);
+                }
+
+                return;
+            case 4:
+                // Without a row above the predictor is the left byte; at the left edge it is the byte above.
+                if (above.IsEmpty)
+                {
+                    Unfilter(1, row, above, step);
+                    return;
+                }
+
+                for (var i = 0; i < step; i++)
+                {
+                    row[i] += above[i];
+                }
+
+                for (var i = step; i < row.Length; i++)
+                {
+                    row[i] += (byte)Paeth(row[i - step], above[i], above[i - step]);
+                }
+
+                return;
+            default:
+                throw new InvalidDataException($"unknown row filter {filter}");
         }
     }
 
@@ -206,6 +257,12 @@ internal static class PngDecoder
         {
             var row = raw.AsSpan(fileRow * stride, stride);
             var target = (height - 1 - fileRow) * width;
+            if (bitDepth == 8 && colourType == ColourType.Rgba)
+            {
+                CopyRgba8(row, texture.Pixels.AsSpan(target, width));
+                continue;
+            }
+
             for (var x = 0; x < width; x++)
             {
                 texture.Pixels[target + x] = ReadPixel(row, x, bitDepth, colourType, palette, transparency);
@@ -213,6 +270,16 @@ internal static class PngDecoder
         }
 
         return texture;
+    }
+
+    // The common case, and that of every shipped picture, without the per-sample dispatch.
+    private static void CopyRgba8(ReadOnlySpan<byte> row, Span<Color32> target)
+    {
+        for (var x = 0; x < target.Length; x++)
+        {
+            var i = x * 4;
+            target[x] = new Color32(row[i], row[i + 1], row[i + 2], row[i + 3]);
+        }
     }
 
     private static Color32 ReadPixel(ReadOnlySpan<byte> row, int x, int bitDepth, ColourType colourType, byte[]? palette, byte[]? transparency)

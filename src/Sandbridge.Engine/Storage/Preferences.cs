@@ -6,7 +6,8 @@ namespace Sandbridge.Engine.Storage;
 
 /// <summary>
 /// The key-value preference store: ints, floats and strings, each key holding one typed value, kept in one
-/// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once.
+/// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once, through
+/// <see cref="BackgroundFileWork"/>; reads come from memory.
 /// The file is read on first use, or when the preferences folder changes. A file that cannot be read or
 /// parsed is renamed aside (never deleted), a warning is logged and the store starts empty.
 /// </summary>
@@ -82,7 +83,7 @@ public static class Preferences
         lock (gate)
         {
             EnsureLoaded();
-            if (unsaved)
+            if (unsaved || PreferenceFileWriter.HasFailed(loadedFile))
             {
                 Save();
             }
@@ -103,6 +104,7 @@ public static class Preferences
     {
         lock (gate)
         {
+            BackgroundFileWork.WaitForAll();
             values.Clear();
             loadedFile = null;
             writesBlocked = false;
@@ -147,6 +149,8 @@ public static class Preferences
 
     private static void ReadFile(string file)
     {
+        // A write still queued for this file would otherwise be missed, or land after the read.
+        BackgroundFileWork.WaitForAll();
         values.Clear();
         loadedFile = file;
         writesBlocked = false;
@@ -236,16 +240,8 @@ public static class Preferences
             return;
         }
 
-        try
-        {
-            AtomicFile.WriteAllBytes(loadedFile, Serialise());
-            unsaved = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            unsaved = true;
-            Log.Warning($"Preferences: cannot write {loadedFile} ({e.Message})");
-        }
+        PreferenceFileWriter.Queue(loadedFile, Serialise());
+        unsaved = false;
     }
 
     private static byte[] Serialise()

@@ -32,6 +32,7 @@ public static class Resources
         {
             rootFolder = value;
             cache.Clear();
+            TexturePrefetch.Clear();
         }
     }
 
@@ -123,8 +124,19 @@ public static class Resources
         return null;
     }
 
+    /// <summary>
+    /// Starts decoding the PNG textures at <paramref name="paths"/> on a worker, so that their first load, as a
+    /// <see cref="Texture2D"/> or <see cref="Sprite"/>, does not read and decode the file within a frame. The task
+    /// ends when the worker has gone through them all.
+    /// </summary>
+    public static Task Prefetch(IReadOnlyList<string> paths) => TexturePrefetch.Start(RootFolder, paths);
+
     /// <summary>Forgets the loaded assets; the root folder and the loaders stay.</summary>
-    internal static void Reset() => cache.Clear();
+    internal static void Reset()
+    {
+        cache.Clear();
+        TexturePrefetch.Clear();
+    }
 
     private static void RegisterBuiltInLoaders()
     {
@@ -140,12 +152,16 @@ public static class Resources
 
     private static Texture2D? LoadTexture(string path)
     {
-        if (FindFile(path, imageExtensions) is not { } file || ReadBytes(file) is not { } bytes)
+        if (!TexturePrefetch.TryTake(path, out Texture2D? texture))
         {
-            return null;
+            if (FindFile(path, imageExtensions) is not { } file || ReadBytes(file) is not { } bytes)
+            {
+                return null;
+            }
+
+            texture = ImageEncoding.DecodePng(bytes);
         }
 
-        var texture = ImageEncoding.DecodePng(bytes);
         if (texture != null)
         {
             texture.Name = Path.GetFileName(path);

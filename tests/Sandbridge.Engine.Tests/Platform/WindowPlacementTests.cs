@@ -24,6 +24,7 @@ public sealed class WindowPlacementTests : IDisposable
 
     public void Dispose()
     {
+        BackgroundFileWork.WaitForAll();
         Log.StandardErrorEnabled = true;
         Directory.Delete(root, recursive: true);
     }

@@ -18,6 +18,7 @@ public sealed class PreferencesTests : IDisposable
 
     public void Dispose()
     {
+        BackgroundFileWork.WaitForAll();
         Log.StandardErrorEnabled = true;
         Directory.Delete(root, recursive: true);
     }
@@ -82,6 +83,7 @@ public sealed class PreferencesTests : IDisposable
         using var log = new CapturingLogSink();
 
         Preferences.SetInt("currency_diamond", 40);
+        BackgroundFileWork.WaitForAll();
 
         Assert.Single(log.Messages(LogLevel.Warning));
         Assert.Equal(40, Preferences.GetInt("currency_diamond"));

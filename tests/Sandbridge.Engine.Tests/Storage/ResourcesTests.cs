@@ -91,6 +91,34 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public async Task A_prefetched_texture_is_loaded_from_the_worker_and_what_it_could_not_decode_still_warns_on_load()
+    {
+        var dot = Path.Combine(root, "Img", "dot.png");
+        await Resources.Prefetch(["Img/dot", "Img/broken", "Img/missing"]);
+        File.Delete(dot);
+        using var log = new CapturingLogSink();
+
+        var texture = Resources.Load<Sprite>("Img/dot")!.Texture;
+        Assert.Null(Resources.Load<Texture2D>("Img/broken"));
+        Assert.Null(Resources.Load<Texture2D>("Img/missing"));
+
+        Assert.Equal(("dot", new Color32(9, 8, 7), 1), (texture.Name, texture.GetPixel(1, 0), texture.Version));
+        Assert.Same(texture, Resources.Load<Texture2D>("Img/dot"));
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count(m => m.Contains("Img/broken") || m.Contains("Img/missing")));
+    }
+
+    [Fact]
+    public async Task A_new_engine_start_forgets_what_an_earlier_prefetch_decoded()
+    {
+        await Resources.Prefetch(["Img/dot"]);
+        File.Delete(Path.Combine(root, "Img", "dot.png"));
+
+        _ = new HeadlessHost();
+
+        Assert.Null(Resources.Load<Texture2D>("Img/dot"));
+    }
+
+    [Fact]
     public void Malformed_or_missing_json_gives_null_and_a_warning()
     {
         using var log = new CapturingLogSink();

@@ -61,6 +61,7 @@ public class CoffeeBreakFlowTests
         Assert.False(popup.IsShowing);
         Assert.True(Time.TimeSinceStart > frozenAt);
 
+        BackgroundFileWork.WaitForAll();
         var line = Assert.Single(File.ReadAllLines(Path.Combine(DataPaths.DataFolder, LocalAttributionSdk.FILE_NAME)));
         var record = JsonDocument.Parse(line).RootElement;
         Assert.Equal("applovin_max_sdk", record.GetProperty("source").GetString());

@@ -128,6 +128,31 @@ public class LocalAdNetworkTests
         Assert.Same(network.Overlay.GameObject, EventSystem.Raycast(centre)!.GameObject.Transform.Root.GameObject);
     }
 
+    [Fact]
+    public void An_advert_opens_on_a_settled_pile_and_the_next_one_goes_on_from_where_the_last_left_it()
+    {
+        var (host, network) = NewNetwork(new LocalAdNetworkSettings { loadDelaySeconds = 0.1f, interstitialSeconds = 1f });
+        HouseAdSand ShowAdvert()
+        {
+            network.Interstitial.LoadAd(UNIT);
+            host.RunSeconds(0.2f);
+            network.Interstitial.ShowAd(UNIT);
+            return network.Overlay!.GameObject.GetComponentInChildren<HouseAdSand>()!;
+        }
+
+        var first = ShowAdvert();
+        Color32[] opened = [.. first.Texture.Pixels];
+        host.RunSeconds(1.1f);
+        host.Click(network.Overlay!.CloseButtonScreenCentre());
+        Color32[] closed = [.. first.Texture.Pixels];
+        Color32[] reopened = [.. ShowAdvert().Texture.Pixels];
+
+        Assert.NotSame(first.GameObject, network.Overlay!.GameObject);
+        Assert.Contains(opened[..HouseAdSand.WIDTH], grain => grain.A != 0);
+        Assert.NotEqual(opened, closed);
+        Assert.Equal(closed, reopened);
+    }
+
     private static (HeadlessHost Host, LocalAdNetwork Network) NewNetwork(LocalAdNetworkSettings settings)
     {
         var host = new HeadlessHost();

@@ -20,6 +20,7 @@ public class LocalAttributionSdkTests
 
         sdk.TrackAdRevenue(new AdRevenueRecord("applovin_max_sdk", 0.0042, "USD", "House", "unit-i", null));
         sdk.TrackAdRevenue(new AdRevenueRecord("applovin_max_sdk", 0.0125, "USD", "House", "unit-r", "Respawn"));
+        BackgroundFileWork.WaitForAll();
 
         var lines = File.ReadAllLines(sdk.FilePath);
         Assert.Equal(["{\"source\":\"earlier\"}", "{\"source\":\"tor"], lines[..2]);

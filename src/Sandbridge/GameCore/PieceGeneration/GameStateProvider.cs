@@ -8,7 +8,8 @@ namespace Sandbridge.GameCore.PieceGeneration;
 
 /// <summary>
 /// The game as the generation strategies see it: live counters of the game and score managers, and three analyses of
-/// the resting sand on the grid's current buffer, computed on every call (they run once per batch, so nothing is cached).
+/// the resting sand on the grid's current buffer. Several strategies ask for the same analysis within one batch, so
+/// each is kept until the grid's version changes.
 /// </summary>
 public sealed class GameStateProvider : IGameStateProvider
 {
@@ -26,6 +27,15 @@ public sealed class GameStateProvider : IGameStateProvider
     private readonly ScoreManager scoreManager;
     private readonly SandGrid sandGrid;
     private readonly SandSimulationConfig config;
+    private readonly bool[] visited;
+    private readonly Queue<Vector2Int> queue = new();
+    private readonly List<Vector2Int> exposed = [];
+    private readonly Dictionary<ParticleColor, int> topLayer = [];
+    private IReadOnlyList<TopBlockConnectionInfo> blocks = [];
+    private long heightVersion = -1;
+    private long topLayerVersion = -1;
+    private long blocksVersion = -1;
+    private int maxSandHeight;
 
     public GameStateProvider(IGameManager gameManager, ScoreManager scoreManager, SandGrid sandGrid, SandSimulationConfig config)
     {
@@ -37,6 +47,7 @@ public sealed class GameStateProvider : IGameStateProvider
         this.scoreManager = scoreManager;
         this.sandGrid = sandGrid;
         this.config = config;
+        visited = new bool[sandGrid.Width * sandGrid.Height];
     }
 
     public int CurrentScore => scoreManager.CurrentScore;
@@ -76,6 +87,40 @@ public sealed class GameStateProvider : IGameStateProvider
 
     public int GetMaxSandHeight()
     {
+        if (heightVersion != sandGrid.Version)
+        {
+            maxSandHeight = FindMaxSandHeight();
+            heightVersion = sandGrid.Version;
+        }
+
+        return maxSandHeight;
+    }
+
+    /// <summary>A copy the caller may change.</summary>
+    public Dictionary<ParticleColor, int> GetTopLayerColorDistribution()
+    {
+        if (topLayerVersion != sandGrid.Version)
+        {
+            CountTopLayer();
+            topLayerVersion = sandGrid.Version;
+        }
+
+        return new Dictionary<ParticleColor, int>(topLayer);
+    }
+
+    public IReadOnlyList<TopBlockConnectionInfo> GetTopExposedConnectedBlocks()
+    {
+        if (blocksVersion != sandGrid.Version)
+        {
+            blocks = FindTopExposedConnectedBlocks();
+            blocksVersion = sandGrid.Version;
+        }
+
+        return blocks;
+    }
+
+    private int FindMaxSandHeight()
+    {
         var cells = sandGrid.CurrentGrid;
         var width = sandGrid.Width;
         for (var y = sandGrid.Height - 1; y >= 0; y--)
@@ -92,9 +137,9 @@ public sealed class GameStateProvider : IGameStateProvider
         return -1;
     }
 
-    public Dictionary<ParticleColor, int> GetTopLayerColorDistribution()
+    private void CountTopLayer()
     {
-        var distribution = new Dictionary<ParticleColor, int>();
+        topLayer.Clear();
         var cells = sandGrid.CurrentGrid;
         var width = sandGrid.Width;
         for (var x = 0; x < width; x++)
@@ -104,24 +149,20 @@ public sealed class GameStateProvider : IGameStateProvider
                 var particle = cells[x + (y * width)];
                 if (IsRestingGameSand(particle))
                 {
-                    distribution[particle.particleColor] = distribution.GetValueOrDefault(particle.particleColor) + 1;
+                    topLayer[particle.particleColor] = topLayer.GetValueOrDefault(particle.particleColor) + 1;
                     break;
                 }
             }
         }
-
-        return distribution;
     }
 
-    public IReadOnlyList<TopBlockConnectionInfo> GetTopExposedConnectedBlocks()
+    private List<TopBlockConnectionInfo> FindTopExposedConnectedBlocks()
     {
         var width = sandGrid.Width;
         var height = sandGrid.Height;
         var cells = sandGrid.CurrentGrid;
-        var visited = new bool[width * height];
-        var queue = new Queue<Vector2Int>();
-        var exposed = new List<Vector2Int>();
-        var blocks = new List<TopBlockConnectionInfo>();
+        Array.Clear(visited);
+        var found = new List<TopBlockConnectionInfo>();
         for (var y = height - 1; y >= 0; y--)
         {
             for (var x = 0; x < width; x++)
@@ -135,15 +176,14 @@ public sealed class GameStateProvider : IGameStateProvider
                 visited[index] = true;
                 queue.Enqueue(new Vector2Int(x, y));
                 exposed.Clear();
-                blocks.Add(FloodBody(cells, cells[index].particleColor, queue, visited, exposed));
+                found.Add(FloodBody(cells, cells[index].particleColor));
             }
         }
 
-        return blocks;
+        return found;
     }
 
-    private TopBlockConnectionInfo FloodBody(
-        ReadOnlySpan<ParticleData> cells, ParticleColor color, Queue<Vector2Int> queue, bool[] visited, List<Vector2Int> exposed)
+    private TopBlockConnectionInfo FloodBody(ReadOnlySpan<ParticleData> cells, ParticleColor color)
     {
         var width = sandGrid.Width;
         var height = sandGrid.Height;
@@ -177,10 +217,10 @@ public sealed class GameStateProvider : IGameStateProvider
             }
         }
 
-        return Describe(color, touchesLeft, touchesRight, exposed);
+        return Describe(color, touchesLeft, touchesRight);
     }
 
-    private TopBlockConnectionInfo Describe(ParticleColor color, bool touchesLeft, bool touchesRight, List<Vector2Int> exposed)
+    private TopBlockConnectionInfo Describe(ParticleColor color, bool touchesLeft, bool touchesRight)
     {
         var lastColumn = sandGrid.Width - 1;
         int farthestLeft = -1, farthestRight = -1;

@@ -87,6 +87,9 @@ public sealed class PieceSelectView : Component
 
         MessageManager.Instance.AddListener(GameEvents.PieceGenerated, onPieceGenerated);
         listening = true;
+
+        // Each first picture of a colour and shape would otherwise be decoded in the frame of its batch.
+        _ = Resources.Prefetch(AllPieceImagePaths());
         CreateBackgrounds();
         CreateWorldPieces();
         Log.Info("PieceSelectView: 初始化完成");
@@ -202,6 +205,9 @@ public sealed class PieceSelectView : Component
         draggable?.SetPiece(piece, index);
         return obj;
     }
+
+    private static List<string> AllPieceImagePaths() =>
+        [.. ParticleColorUtils.GetGameColors().SelectMany(color => TetrisShapeUtils.GetAllShapeTypes().Select(shape => GetPieceImagePath(color, shape)))];
 
     private Sprite LoadPieceSprite(SandPiece piece)
     {

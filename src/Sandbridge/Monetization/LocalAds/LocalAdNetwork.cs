@@ -62,6 +62,7 @@ public sealed class LocalAdNetwork : Component, IMediationSdk
 
         IsInitialized = true;
         Log.Info("LocalAdNetwork: " + Settings.networkName + " started");
+        HouseAdPile.Prepare();
         Post(() => SdkInitialized?.Invoke(new MediationSdkConfiguration(IsTestMode: true)));
     }
 

@@ -9,7 +9,8 @@ namespace Sandbridge.Monetization.LocalAttribution;
 /// <summary>
 /// An attribution SDK that keeps its records on this machine: every ad-revenue record becomes one
 /// JSON line of <see cref="FILE_NAME"/> in the data folder. Each append rewrites the file through a
-/// temporary file and a rename, so a crash leaves the earlier lines whole. Records tracked before
+/// temporary file and a rename, so a crash leaves the earlier lines whole; it is done through
+/// <see cref="BackgroundFileWork"/>, since a record comes in the frame an advert opens. Records tracked before
 /// the SDK was started are dropped with a warning, as the service would never receive them.
 /// </summary>
 public sealed class LocalAttributionSdk : IAttributionSdk
@@ -53,6 +54,11 @@ public sealed class LocalAttributionSdk : IAttributionSdk
 
         var line = JsonSerializer.Serialize(new Line(record.Source, record.Revenue, record.Currency, record.AdRevenueNetwork, record.AdRevenueUnit, record.AdRevenuePlacement, Environment!.Value.ToString()), jsonOptions);
         var path = FilePath;
+        BackgroundFileWork.Queue(() => Append(path, line));
+    }
+
+    private static void Append(string path, string line)
+    {
         try
         {
             var existing = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";

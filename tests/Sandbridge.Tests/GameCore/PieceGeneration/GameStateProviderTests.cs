@@ -133,6 +133,31 @@ public class GameStateProviderTests
             bodies);
     }
 
+    [Fact]
+    public void The_analyses_follow_the_board_when_its_sand_comes_to_rest_and_a_caller_cannot_change_them()
+    {
+        Draw("..........", "..........", "..........", "..........", "rrrrrrrrrr", "rrrrrrrrrr");
+        Assert.Equal((-1, 0, 0), (provider.GetMaxSandHeight(), provider.GetTopLayerColorDistribution().Count, provider.GetTopExposedConnectedBlocks().Count));
+
+        // As the simulator freezes sand at rest: static copies written into the next buffer, then the buffers swap.
+        for (var y = 0; y < 2; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var particle = grid.GetParticle(x, y);
+                particle.isStatic = true;
+                grid.SetParticleNext(x, y, particle);
+            }
+        }
+
+        grid.SwapBuffers();
+        provider.GetTopLayerColorDistribution()[ParticleColor.Blue] = 99;
+
+        Assert.Equal(1, provider.GetMaxSandHeight());
+        Assert.Equal([new(ParticleColor.Red, 10)], provider.GetTopLayerColorDistribution().ToList());
+        Assert.Equal(ParticleColor.Red, Assert.Single(provider.GetTopExposedConnectedBlocks()).Color);
+    }
+
     public static TheoryData<bool, bool, bool, bool, string> MissingArguments => new()
     {
         { false, false, false, false, "gameManager" },
