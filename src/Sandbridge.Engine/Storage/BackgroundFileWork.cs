@@ -23,7 +23,10 @@ public static class BackgroundFileWork
     }
 
     /// <summary>Returns once everything queued so far has run.</summary>
-    public static void WaitForAll()
+    public static void WaitForAll() => WaitForAll(Timeout.InfiniteTimeSpan);
+
+    /// <summary>Waits for everything queued so far; false when the timeout ran out first.</summary>
+    public static bool WaitForAll(TimeSpan timeout)
     {
         Task last;
         lock (gate)
@@ -31,7 +34,7 @@ public static class BackgroundFileWork
             last = tail;
         }
 
-        last.Wait();
+        return last.Wait(timeout);
     }
 
     private static void Run(Action work)

@@ -19,9 +19,9 @@ namespace Sandbridge.GameCore.Save;
 /// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
 /// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
 /// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
-/// The board is captured on the frame loop, but serialising it and writing it to disk run on a background queue,
-/// where deletions line up behind the writes, so a late write can never bring a finished run back; quitting waits
-/// for the queue.
+/// The board is captured on the frame loop, but serialising it and writing it to disk run on the background file
+/// queue, where deletions line up behind the writes, so a late write can never bring a finished run back; quitting
+/// waits for the queue.
 /// </summary>
 public sealed class SandSaveManager : Component
 {
@@ -44,7 +44,6 @@ public sealed class SandSaveManager : Component
     private readonly Action onGameFailed;
     private readonly Action onEliminationFinished;
     private readonly Action onApplicationQuitting;
-    private readonly OrderedBackgroundQueue fileWork = new();
     private bool pendingSave;
     private FrameSequence? saveWait;
     private bool initialized;
@@ -109,7 +108,7 @@ public sealed class SandSaveManager : Component
     }
 
     /// <summary>Blocks until the writes and deletions queued so far have reached the disk; false on timeout.</summary>
-    public bool WaitForPendingWrites(TimeSpan timeout) => fileWork.WaitForIdle(timeout);
+    public static bool WaitForPendingWrites(TimeSpan timeout) => BackgroundFileWork.WaitForAll(timeout);
 
     /// <summary>Asks for a save once the board is still; a request while one is pending is covered by it.</summary>
     public void RequestSaveOnStable()
@@ -143,7 +142,7 @@ public sealed class SandSaveManager : Component
 
         var path = savePath;
         var writer = FileWriter;
-        fileWork.Enqueue(() => WriteSaveFile(path, data, writer));
+        BackgroundFileWork.Queue(() => WriteSaveFile(path, data, writer));
     }
 
     /// <summary>Restores the saved board, queue and score; a file that is not a save changes nothing and is kept aside.</summary>
@@ -198,7 +197,7 @@ public sealed class SandSaveManager : Component
         var path = savePath;
         if (path.Length > 0)
         {
-            fileWork.Enqueue(() => DeleteSaveFile(path));
+            BackgroundFileWork.Queue(() => DeleteSaveFile(path));
         }
     }
 

@@ -77,7 +77,7 @@ internal sealed class SaveRig
     public void WaitForSave()
     {
         Assert.True(Host.RunUntil(() => !Save.IsSavePending, 3000));
-        Assert.True(Save.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        Assert.True(SandSaveManager.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
     }
 
     /// <summary>The game manager's start-up restore.</summary>

@@ -3,20 +3,19 @@ using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine.Tests.Storage;
 
-public class OrderedBackgroundQueueTests
+public class BackgroundFileWorkTests
 {
     [Fact]
-    public void Jobs_run_one_at_a_time_in_queue_order_and_a_failing_job_is_logged_without_stopping_the_rest()
+    public void Work_runs_one_piece_at_a_time_in_queue_order_and_a_failing_piece_is_logged_without_stopping_the_rest()
     {
         using var logs = new CapturingLogSink();
-        var queue = new OrderedBackgroundQueue();
         var order = new List<int>();
         var running = 0;
         var overlapped = false;
         for (var i = 0; i < 20; i++)
         {
             var job = i;
-            queue.Enqueue(() =>
+            BackgroundFileWork.Queue(() =>
             {
                 overlapped |= Interlocked.Increment(ref running) > 1;
                 Thread.Sleep(job % 3);
@@ -29,8 +28,7 @@ public class OrderedBackgroundQueueTests
             });
         }
 
-        Assert.True(queue.WaitForIdle(TimeSpan.FromSeconds(10)));
-        Assert.True(queue.IsIdle);
+        Assert.True(BackgroundFileWork.WaitForAll(TimeSpan.FromSeconds(10)));
         Assert.False(overlapped);
         Assert.Equal(Enumerable.Range(0, 20), order);
         Assert.Contains(logs.Messages(LogLevel.Error), m => m.Contains("disk gone", StringComparison.Ordinal));
