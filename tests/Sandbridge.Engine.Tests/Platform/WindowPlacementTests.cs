@@ -1,33 +1,17 @@
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Raylib;
+using Sandbridge.Engine.Tests.Storage;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine.Tests.Platform;
 
-public sealed class WindowPlacementTests : IDisposable
+public sealed class WindowPlacementTests : TemporaryDataFolderTests
 {
     private const int MIN_W = RaylibWindow.MINIMUM_WIDTH;
     private const int MIN_H = RaylibWindow.MINIMUM_HEIGHT;
 
     // A 1920 x 1080 primary monitor with a portrait 1200 x 1920 one to its right.
     private static readonly WindowPlacement[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 1200, 1920)];
-
-    private readonly string root;
-
-    public WindowPlacementTests()
-    {
-        _ = new HeadlessHost();
-        Log.StandardErrorEnabled = false;
-        root = DataPaths.UseTemporaryFolder();
-    }
-
-    public void Dispose()
-    {
-        BackgroundFileWork.WaitForAll();
-        Log.StandardErrorEnabled = true;
-        Directory.Delete(root, recursive: true);
-    }
 
     [Theory]
     [InlineData("inside the primary stays", 100, 50, 540, 960, 100, 50, 540, 960)]

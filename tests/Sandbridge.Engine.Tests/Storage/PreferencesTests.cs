@@ -1,28 +1,11 @@
 using System.Text;
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine.Tests.Storage;
 
-public sealed class PreferencesTests : IDisposable
+public sealed class PreferencesTests : TemporaryDataFolderTests
 {
-    private readonly string root;
-
-    public PreferencesTests()
-    {
-        _ = new HeadlessHost();
-        Log.StandardErrorEnabled = false;
-        root = DataPaths.UseTemporaryFolder();
-    }
-
-    public void Dispose()
-    {
-        BackgroundFileWork.WaitForAll();
-        Log.StandardErrorEnabled = true;
-        Directory.Delete(root, recursive: true);
-    }
-
     [Fact]
     public void Values_keep_their_types_across_a_reload_and_every_write_reaches_the_file()
     {
@@ -103,7 +86,7 @@ public sealed class PreferencesTests : IDisposable
         {
             Assert.False(Preferences.HasKey("a"));
             Preferences.SetInt("a", 2);
-            DataPaths.Configure(root);
+            DataPaths.Configure(Root);
             Assert.Equal(1, Preferences.GetInt("a"));
         }
         finally

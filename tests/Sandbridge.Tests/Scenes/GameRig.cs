@@ -7,6 +7,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.Scenes;
+using Sandbridge.Tests.GameCore.Save;
 
 namespace Sandbridge.Tests.Scenes;
 
@@ -147,24 +148,5 @@ internal sealed class GameRig
     }
 
     /// <summary>What a save keeps, as comparable text: grains, queue, index and score.</summary>
-    public string Snapshot()
-    {
-        var grains = new List<string>();
-        for (var x = 0; x < Grid.Width; x++)
-        {
-            for (var y = 0; y < Grid.Height; y++)
-            {
-                var p = Grid.GetParticle(x, y);
-                if (p.type == ParticleType.Sand)
-                {
-                    grains.Add($"{x},{y},{p.particleColor},{p.isStatic},{p.originPieceId}");
-                }
-            }
-        }
-
-        var pieces = Scene.PieceManager;
-        var queue = pieces.Queue.Select(p => $"{p.Id} {p.ShapeType} {p.PieceColor} {p.IsPlaced} {p.GridPosition}");
-        return $"grains {grains.Count}: {string.Join(" ", grains)}\nqueue: {string.Join(" | ", queue)}\n"
-            + $"index {pieces.CurrentIndex} score {Scene.ScoreManager.CurrentScore}";
-    }
+    public string Snapshot() => SaveSnapshot.Describe(Grid, Scene.PieceManager, Scene.ScoreManager.CurrentScore);
 }

@@ -54,10 +54,11 @@ public sealed partial class AudioManager
 
         var source = StartPlayer(config);
         currentBGM = source;
-        StartFade(source, FadeIn(source));
+        var target = source.Volume;
+        StartFade(source, Fade(source, 0f, target, stopAtEnd: false));
     }
 
-    private void FadeOutAndStop(AudioSource source) => StartFade(source, FadeOut(source));
+    private void FadeOutAndStop(AudioSource source) => StartFade(source, Fade(source, source.Volume, 0f, stopAtEnd: true));
 
     // One fade per player: a new fade replaces the one running, so a fade-in cannot lift a player fading out.
     private void StartFade(AudioSource source, IEnumerator fade)
@@ -76,10 +77,9 @@ public sealed partial class AudioManager
 
     // Progress is measured from the game time the fade began, so a fade started between frames loses no frame
     // and a frozen clock holds it.
-    private IEnumerator FadeIn(AudioSource source)
+    private IEnumerator Fade(AudioSource source, float from, float to, bool stopAtEnd)
     {
-        var target = source.Volume;
-        source.Volume = 0f;
+        source.Volume = from;
         var start = Time.TimeSinceStart;
         var elapsed = 0f;
         while (elapsed < FADE_TIME)
@@ -92,32 +92,14 @@ public sealed partial class AudioManager
             }
 
             elapsed = (float)(Time.TimeSinceStart - start);
-            source.Volume = target * Math.Min(elapsed / FADE_TIME, 1f);
+            source.Volume = from + ((to - from) * Math.Min(elapsed / FADE_TIME, 1f));
         }
 
-        source.Volume = target;
+        source.Volume = to;
         fades.Remove(source);
-    }
-
-    private IEnumerator FadeOut(AudioSource source)
-    {
-        var startVolume = source.Volume;
-        var start = Time.TimeSinceStart;
-        var elapsed = 0f;
-        while (elapsed < FADE_TIME)
+        if (stopAtEnd)
         {
-            yield return null;
-            if (source.IsDestroyed)
-            {
-                fades.Remove(source);
-                yield break;
-            }
-
-            elapsed = (float)(Time.TimeSinceStart - start);
-            source.Volume = startVolume * (1f - Math.Min(elapsed / FADE_TIME, 1f));
+            DestroyPlayer(source);
         }
-
-        fades.Remove(source);
-        DestroyPlayer(source);
     }
 }

@@ -31,8 +31,8 @@ public sealed class SandSaveManager : Component
     /// <summary>Far above any real board; a bigger file is not a save and is not read into memory.</summary>
     public const long MAX_SAVE_FILE_BYTES = 32L * 1024 * 1024;
 
-    /// <summary>How long quitting waits for the file work still queued.</summary>
-    public static readonly TimeSpan QuitWriteTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long a look at the file, or quitting, waits for the file work still queued.</summary>
+    public static readonly TimeSpan FileWorkTimeout = TimeSpan.FromSeconds(10);
 
     private static SandSaveManager? instance;
 
@@ -103,7 +103,7 @@ public sealed class SandSaveManager : Component
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
     public bool HasSave()
     {
-        WaitForPendingWrites(QuitWriteTimeout);
+        WaitForPendingWrites(FileWorkTimeout);
         return savePath.Length > 0 && File.Exists(savePath);
     }
 
@@ -218,7 +218,7 @@ public sealed class SandSaveManager : Component
     public void OnApplicationQuitting()
     {
         WriteBeforeQuitting();
-        if (!WaitForPendingWrites(QuitWriteTimeout))
+        if (!WaitForPendingWrites(FileWorkTimeout))
         {
             Log.Warning("退出时存档仍未写完");
         }

@@ -1,4 +1,3 @@
-using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 
 namespace Sandbridge.UI.Components;
@@ -7,7 +6,7 @@ namespace Sandbridge.UI.Components;
 /// Gives the camera beside it the window colour of the current mode, and tints the background picture it is given
 /// (<see cref="backdrop"/>) by the mode's backdrop tint; the board's own colours are not touched.
 /// </summary>
-public sealed class ThemedCameraBackground : Component
+public sealed class ThemedCameraBackground : ThemedComponent
 {
     public SpriteRenderer? backdrop;
 
@@ -20,7 +19,7 @@ public sealed class ThemedCameraBackground : Component
         if (backdrop != null)
         {
             themed.backdrop = backdrop;
-            themed.Apply(AppSettings.GetDarkModeEnabled());
+            themed.ApplyCurrentMode();
         }
 
         return themed;
@@ -28,21 +27,7 @@ public sealed class ThemedCameraBackground : Component
 
     protected override void Awake() => camera = GetComponent<Camera>();
 
-    protected override void OnEnable()
-    {
-        Apply(AppSettings.GetDarkModeEnabled());
-        MessageManager.Instance.AddListener<bool>(GameEvents.DarkModeChanged, Apply);
-    }
-
-    protected override void OnDisable()
-    {
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
-        {
-            bus.RemoveListener<bool>(GameEvents.DarkModeChanged, Apply);
-        }
-    }
-
-    private void Apply(bool darkMode)
+    protected override void Apply(bool darkMode)
     {
         var palette = UiStyle.For(darkMode);
         if (camera != null)

@@ -1,14 +1,12 @@
-using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 
 namespace Sandbridge.UI.Components;
 
 /// <summary>
-/// Colours the graphic beside it by its role in the current mode: from the stored switch whenever it is
-/// enabled (a pooled view may have missed changes while closed) and at once on "DarkModeChanged". The
-/// graphic's alpha is left alone so fades keep working.
+/// Colours the graphic beside it by its role in the current mode. The graphic's alpha is left alone so fades keep
+/// working.
 /// </summary>
-public sealed class UiThemed : Component
+public sealed class UiThemed : ThemedComponent
 {
     public UiRole role = UiRole.TextPrimary;
 
@@ -18,26 +16,12 @@ public sealed class UiThemed : Component
     public void SetRole(UiRole newRole)
     {
         role = newRole;
-        Apply(AppSettings.GetDarkModeEnabled());
+        ApplyCurrentMode();
     }
 
     protected override void Awake() => graphic = GetComponent<Graphic>();
 
-    protected override void OnEnable()
-    {
-        Apply(AppSettings.GetDarkModeEnabled());
-        MessageManager.Instance.AddListener<bool>(GameEvents.DarkModeChanged, Apply);
-    }
-
-    protected override void OnDisable()
-    {
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
-        {
-            bus.RemoveListener<bool>(GameEvents.DarkModeChanged, Apply);
-        }
-    }
-
-    private void Apply(bool darkMode)
+    protected override void Apply(bool darkMode)
     {
         graphic ??= GetComponent<Graphic>();
         if (graphic != null)

@@ -44,26 +44,7 @@ internal sealed class SaveRig
     public SandSaveManager Save { get; }
 
     /// <summary>What the save keeps of the board, as comparable text: grains, queue, index and score.</summary>
-    public string Snapshot()
-    {
-        var grains = new List<string>();
-        for (var x = 0; x < Grid.Width; x++)
-        {
-            for (var y = 0; y < Grid.Height; y++)
-            {
-                var p = Grid.GetParticle(x, y);
-                if (p.type == ParticleType.Sand)
-                {
-                    grains.Add($"{x},{y},{p.particleColor},{p.isStatic},{p.originPieceId}");
-                }
-            }
-        }
-
-        var queue = Pieces.Queue.Select(p =>
-            $"{p.Id} {p.ShapeType} {p.PieceColor} {p.IsPlaced} {p.GridPosition} {string.Join(";", p.ShapeOffsets)}");
-        return $"grains {grains.Count}: {string.Join(" ", grains)}\nqueue: {string.Join(" | ", queue)}\n"
-            + $"index {Pieces.CurrentIndex} score {Score.CurrentScore}";
-    }
+    public string Snapshot() => SaveSnapshot.Describe(Grid, Pieces, Score.CurrentScore);
 
     /// <summary>Drops the current piece high over the board and runs until the save it asked for is done.</summary>
     public void PlaceAndWaitForSave(int x)
