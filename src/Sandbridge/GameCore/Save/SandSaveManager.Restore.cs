@@ -1,0 +1,132 @@
+using System.Text.Json;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Utils;
+
+namespace Sandbridge.GameCore.Save;
+
+/// <summary>Restoring a run from the save file.</summary>
+public sealed partial class SandSaveManager
+{
+    /// <summary>Restores the saved board, queue and score; a file that is not a save changes nothing and is kept aside.</summary>
+    public void LoadIfAny()
+    {
+        if (!HasSave() || simulator == null || pieceManager == null)
+        {
+            return;
+        }
+
+        SandSaveData? data;
+        var report = new SandSaveReadReport();
+        try
+        {
+            data = ReadSaveFile(savePath, report);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+            KeepBadFileAside();
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+            return;
+        }
+
+        foreach (var warning in report.Warnings)
+        {
+            Log.Warning(warning);
+        }
+
+        if (data == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Restore(data, report);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("加载存档失败: " + e.Message);
+        }
+    }
+
+    private static SandSaveData? ReadSaveFile(string path, SandSaveReadReport report)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > MAX_SAVE_FILE_BYTES)
+        {
+            throw new InvalidDataException(InvariantText.Format("存档文件过大: {0} 字节", length));
+        }
+
+        return SandSaveSerializer.Deserialize(File.ReadAllBytes(path), report);
+    }
+
+    private void Restore(SandSaveData data, SandSaveReadReport report)
+    {
+        var grid = simulator!.Grid;
+        var nextPieceId = 0;
+        if (grid != null)
+        {
+            grid.ClearGrids();
+            foreach (var record in data.particles)
+            {
+                if (!grid.IsValidPosition(record.x, record.y))
+                {
+                    continue;
+                }
+
+                var particle = ParticleFactory.CreateSand((ParticleColor)record.color, record.originPieceId);
+                particle.isStatic = record.isStatic;
+                grid.SetParticle(record.x, record.y, particle);
+                nextPieceId = Math.Max(nextPieceId, record.originPieceId);
+            }
+
+            simulator.PixelRenderer?.UpdateTexture();
+        }
+
+        var queue = new List<SandPiece>();
+        foreach (var saved in data.pieceQueue)
+        {
+            queue.Add(new SandPiece((TetrisShapeType)saved.shapeType, (ParticleColor)saved.color, [.. saved.offsets])
+            {
+                Id = saved.id,
+                GridPosition = saved.gridPosition,
+                IsPlaced = saved.isPlaced,
+            });
+            nextPieceId = Math.Max(nextPieceId, saved.id);
+        }
+
+        // With every saved piece dropped, the queue in hand stays: an empty tray could never be played.
+        if (queue.Count == 0 && report.DroppedPieceCount > 0)
+        {
+            Log.Warning("存档中没有有效的方块，保留当前队列");
+        }
+        else
+        {
+            pieceManager!.RestoreQueue(queue, Math.Clamp(data.currentIndex, 0, Math.Max(0, queue.Count - 1)), nextPieceId + 1);
+        }
+
+        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager?.RestoreScore(Math.Max(0, data.score));
+    }
+
+    private void KeepBadFileAside()
+    {
+        try
+        {
+            var aside = savePath + BAD_FILE_SUFFIX;
+            File.Move(savePath, aside, overwrite: true);
+            Log.Warning("损坏的存档已另存为: " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("无法移走损坏的存档: " + e.Message);
+        }
+    }
+}
