@@ -3,7 +3,10 @@ using System.Text;
 namespace Sandbridge.Engine.Storage;
 
 /// <summary>A file that cannot be read as the caller needs it: not a regular file, or larger than allowed.</summary>
-public sealed class UnreadableFileException(string message) : IOException(message);
+public class UnreadableFileException(string message) : IOException(message);
+
+/// <summary>A file larger than the reader allows.</summary>
+public sealed class FileTooLargeException(string message) : UnreadableFileException(message);
 
 /// <summary>
 /// Reads a file that someone else may have put there: only a regular file (a FIFO would block the start, a device
@@ -36,7 +39,7 @@ public static class BoundedFile
         {
             if (bytes.Length + read > maximumBytes)
             {
-                throw new UnreadableFileException($"'{path}' is larger than {maximumBytes} bytes");
+                throw new FileTooLargeException($"'{path}' is larger than {maximumBytes} bytes");
             }
 
             bytes.Write(chunk, 0, read);
