@@ -18,9 +18,23 @@ public sealed partial class SandSaveManager
     /// </summary>
     public SaveRestoreResult LoadIfAny()
     {
+        var result = Load();
+        if (result.FoundFile)
+        {
+            LastRestore = result;
+        }
+
+        return result;
+    }
+
+    /// <summary>What the latest <see cref="LoadIfAny"/> that found a save file did; null while none has.</summary>
+    public SaveRestoreResult? LastRestore { get; private set; }
+
+    private SaveRestoreResult Load()
+    {
         if (!HasSave() || simulator == null || pieceManager == null)
         {
-            return new SaveRestoreResult(SaveRestoreOutcome.NoSave, null);
+            return new SaveRestoreResult(SaveRestoreOutcome.NoSave, null, FoundFile: false);
         }
 
         SandSaveData? data;

@@ -23,9 +23,11 @@ public enum SaveRestoreOutcome
 /// <param name="Warnings">The records dropped while reading, one line per kind.</param>
 /// <param name="Data">The save as read, when it was restored.</param>
 /// <param name="KeptAs">Where a file that is not a save was moved, when it was.</param>
+/// <param name="FoundFile">Whether there was a file to look at (true for every outcome but a missing file).</param>
 public sealed record SaveRestoreResult(
     SaveRestoreOutcome Outcome,
     string? Detail,
     IReadOnlyList<string>? Warnings = null,
     SandSaveData? Data = null,
-    string? KeptAs = null);
+    string? KeptAs = null,
+    bool FoundFile = true);
