@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
@@ -15,6 +16,10 @@ public static partial class DesktopOptionTable
 
     /// <summary>A week of simulated play: more would only be a typing slip.</summary>
     public const double MAXIMUM_MINUTES = 10_080;
+
+    /// <summary>The sides a layout report accepts: from a thumbnail to beyond an 8K screen.</summary>
+    public const int MINIMUM_REPORT_SIDE = 64;
+    public const int MAXIMUM_REPORT_SIDE = 16_384;
 
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
@@ -56,9 +61,38 @@ public static partial class DesktopOptionTable
         Flag("--autoplay", "let the bot play in the window", o => o with { Autoplay = true }),
         Value("--bench-frames", "N", "play N frames in the window with the bot, print frame-time figures and exit",
             WholeNumber(1, MAXIMUM_FRAMES), (o, v) => o with { BenchFrames = v }),
+        Value("--layout-report", "WxH", "lay the scene out headless at a W x H window (with --show-view or --stage-panel), "
+            + "print one JSON line of where everything landed and exit",
+            WindowSizeValue, (o, v) => o with { LayoutReport = v }),
         Flag("--check-save", "load the save as the game would and print what the restore does; "
             + $"exit {ExitCodes.OK} if there is none or it restores, {ExitCodes.SAVE_BROKEN} if not", o => o with { CheckSave = true }),
     ];
+
+    /// <summary>"WIDTHxHEIGHT" with both sides in the report's range, or null.</summary>
+    public static WindowSize? ParseWindowSize(string value)
+    {
+        var match = WindowSizeText().Match(value);
+        if (!match.Success
+            || !int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            return null;
+        }
+
+        bool InRange(int side) => side >= MINIMUM_REPORT_SIDE && side <= MAXIMUM_REPORT_SIDE;
+        return InRange(width) && InRange(height) ? new WindowSize(width, height) : null;
+    }
+
+    private static string? WindowSizeValue(string text, out WindowSize? size)
+    {
+        size = ParseWindowSize(text);
+        return size == null
+            ? $"'{text}' is not a window size such as 1920x1080 (each side {MINIMUM_REPORT_SIDE} to {MAXIMUM_REPORT_SIDE})"
+            : null;
+    }
+
+    [GeneratedRegex("^([0-9]{1,6})[xX]([0-9]{1,6})$")]
+    private static partial Regex WindowSizeText();
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
     private static partial Regex LanguageCode();
