@@ -25,7 +25,7 @@ public sealed class BoundedFileTests : IDisposable
         Assert.Equal("{}"u8.ToArray(), BoundedFile.ReadAllBytes(small, 1000));
         Assert.Equal("{}"u8.ToArray(), BoundedFile.ReadAllBytes(toSmall, 1000));
         Assert.Equal(new byte[1000], BoundedFile.ReadAllBytes(Path.Combine(folder, "large.json"), 1001)[..1000]);
-        Assert.Contains("larger than 1000 bytes", Assert.Throws<UnreadableFileException>(() => BoundedFile.ReadAllBytes(large, 1000)).Message);
+        Assert.Contains("larger than 1000 bytes", Assert.Throws<FileTooLargeException>(() => BoundedFile.ReadAllBytes(large, 1000)).Message);
         Assert.Contains("a device", Assert.Throws<UnreadableFileException>(() => BoundedFile.ReadAllBytes(toZero, 1000)).Message);
         Assert.Contains("a FIFO", Assert.Throws<UnreadableFileException>(() => BoundedFile.ReadAllBytes(fifo, 1000)).Message);
         Assert.Contains("a folder", Assert.Throws<UnreadableFileException>(() => BoundedFile.ReadAllBytes(folder, 1000)).Message);
