@@ -6,6 +6,9 @@ using Sandbridge.Scenes;
 using Sandbridge.UI;
 
 var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+
+// A standard error that cannot be written (2>/dev/full, a terminal whose disk filled up) must not end the game.
+Sandbridge.Engine.Logging.FailSafeTextWriter.GuardStandardError();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {
