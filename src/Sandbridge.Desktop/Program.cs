@@ -9,6 +9,7 @@ var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
 
 // A standard error that cannot be written (2>/dev/full, a terminal whose disk filled up) must not end the game.
 Sandbridge.Engine.Logging.FailSafeTextWriter.GuardStandardError();
+Sandbridge.Engine.Platform.CrashReport.Install();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {

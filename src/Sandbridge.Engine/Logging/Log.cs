@@ -68,12 +68,12 @@ public static class Log
         }
     }
 
-    /// <summary>Drops every sink but standard error; hosts call this when they start.</summary>
+    /// <summary>Drops every sink but standard error and the crash report's last lines; hosts call this when they start.</summary>
     public static void ResetSinks()
     {
         lock (sinks)
         {
-            sinks.RemoveAll(s => s is not StandardErrorSink);
+            sinks.RemoveAll(s => s is not StandardErrorSink and not RecentLogLines);
         }
     }
 
