@@ -40,7 +40,18 @@ if (options.Simulate)
     return SimulateCommand.Run(options);
 }
 
-using var fileLog = DesktopEnvironment.Apply(options);
+using var session = DesktopSession.Open(options);
+if (session.Refusal is { } refusal)
+{
+    Console.Error.WriteLine($"Sandbridge: {refusal.Message}");
+    if (refusal.ExitCode == ExitCodes.ALREADY_RUNNING)
+    {
+        AlreadyRunningNotice.Show(refusal.Message);
+    }
+
+    return refusal.ExitCode;
+}
+
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
@@ -86,6 +97,10 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
+if (session.Notice != null)
+{
+    ScreenNotice.Show(session.Notice);
+}
 if (boardDemo != null)
 {
     BoardDemo.Build(boardDemo, "gpu");
