@@ -52,9 +52,12 @@ internal static class SaveCheckCommand
         var grid = scene.Simulator.Grid;
         var expectedGrains = data.particles.Count(p => grid != null && grid.IsValidPosition(p.x, p.y));
         var grains = SimulationRunner.CountSand(grid);
+
+        // A save with no piece left to drop restores with a fresh batch in place of its queue.
+        var freshBatch = logs.Messages(LogLevel.Warning).Any(m => m.StartsWith("存档中没有可放置的方块", StringComparison.Ordinal));
         var problem = failed != null ? failed
             : grains != expectedGrains ? $"{grains} grains restored of {expectedGrains}"
-            : scene.PieceManager.Queue.Count != data.pieceQueue.Count ? $"{scene.PieceManager.Queue.Count} pieces restored of {data.pieceQueue.Count}"
+            : !freshBatch && scene.PieceManager.Queue.Count != data.pieceQueue.Count ? $"{scene.PieceManager.Queue.Count} pieces restored of {data.pieceQueue.Count}"
             : scene.ScoreManager.CurrentScore != data.score ? $"score {scene.ScoreManager.CurrentScore} restored, {data.score} saved"
             : null;
         return problem == null
@@ -62,7 +65,7 @@ internal static class SaveCheckCommand
             : Print(ExitCodes.SAVE_BROKEN, problem, path);
     }
 
-    private static int Print(int exitCode, string result, string path, long? grains = null, int? score = null)
+    private static int Print(int exitCode, string result, string path, long? grains = null, long? score = null)
     {
         var figures = new Dictionary<string, object?> { ["save"] = result, ["path"] = path, ["grains"] = grains, ["score"] = score };
         Console.WriteLine(JsonSerializer.Serialize(figures.Where(p => p.Value != null).ToDictionary()));
