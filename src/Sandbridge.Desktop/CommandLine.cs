@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.UI;
 
 namespace Sandbridge.Desktop;
 
@@ -32,6 +33,8 @@ public static partial class CommandLine
           --ad-demo              play the coffee-break announcement and the house advert over the scene
           --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
           --dark-mode            switch dark mode on (stored, as the settings switch does)
+          --pointer KIND         mouse (default) or touch: how a held piece follows the pointer (stored)
+          --dev                  developer keys: R (twice) new run, P pause, N new pieces, F1 debug overlay
           --stage-panel NAME     start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look
           --board-demo DIR       draw a board mid-elimination on the CPU and through GLSL, writing
                                  board-cpu-*.png and board-gpu-*.png into DIR, then exit
@@ -87,6 +90,14 @@ public static partial class CommandLine
 
                     options = options with { DarkMode = true };
                     continue;
+                case "--dev":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { Developer = true };
+                    continue;
                 case "--simulate" or "--autoplay" or "--check-save":
                     if (inlineValue != null)
                     {
@@ -103,6 +114,8 @@ public static partial class CommandLine
                 case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames":
                     break;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
+                    break;
+                case "--pointer":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -159,6 +172,13 @@ public static partial class CommandLine
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
+                case "--pointer" when !PlaySettings.TryParse(value, out _):
+                    return Fail($"--pointer: '{value}' is not mouse or touch");
+                case "--pointer":
+                    PlaySettings.TryParse(value, out var pointer);
+                    options = options with { Pointer = pointer };
+                    break;
+
                 case "--lang" when !LanguageCode().IsMatch(value):
                     return Fail($"--lang: '{value}' is not a language code such as en, zh-CN or pt_BR");
                 case "--lang":

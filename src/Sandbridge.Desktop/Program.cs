@@ -94,6 +94,13 @@ else
         AppSettings.SetDarkModeEnabled(true);
     }
 
+    if (options.Pointer is { } pointer)
+    {
+        PlaySettings.SetPointer(pointer);
+    }
+
+    PlaySettings.DeveloperModeForSession = options.Developer;
+
     var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
     if (options.Autoplay || options.BenchFrames != null)
     {

@@ -19,6 +19,8 @@ public class CommandLineTests
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
         { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
+        { ["--pointer", "Touch", "--dev"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Touch, Developer: true) },
+        { ["--pointer=mouse"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Mouse) },
     };
 
     [Theory]
@@ -46,6 +48,8 @@ public class CommandLineTests
     [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
+    [InlineData(new[] { "--pointer", "pen" }, "--pointer: 'pen' is not mouse or touch")]
+    [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not one of GamePanel, RespawnPopup, GameOverPanel")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
