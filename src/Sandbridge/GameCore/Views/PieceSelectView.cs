@@ -113,6 +113,12 @@ public sealed class PieceSelectView : Component
         MessageManager.Instance.AddListener(GameEvents.PieceGenerated, onPieceGenerated);
         listening = true;
 
+        // Wherever the tray is, the held piece shows where it will land.
+        if (GetComponent<PlacementPreview>() == null)
+        {
+            GameObject.AddComponent<PlacementPreview>();
+        }
+
         // Each first picture of a colour and shape would otherwise be decoded in the frame of its batch.
         _ = Resources.Prefetch(AllPieceImagePaths());
         CreateBackgrounds();
