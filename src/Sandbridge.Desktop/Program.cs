@@ -17,7 +17,7 @@ if (!parsed.IsValid)
 var options = parsed.Options!;
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
 }
 
@@ -106,7 +106,7 @@ else
 
     PlaySettings.DeveloperModeForSession = options.Developer;
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);

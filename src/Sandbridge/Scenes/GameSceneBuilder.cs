@@ -87,6 +87,10 @@ public static class GameSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<FocusPauseController>();
+        if (options.WithMusic)
+        {
+            managerObject.AddComponent<MusicDirector>();
+        }
 
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);
