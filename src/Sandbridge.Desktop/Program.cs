@@ -17,7 +17,7 @@ if (!parsed.IsValid)
 var options = parsed.Options!;
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
 }
 
@@ -99,7 +99,14 @@ else
         AppSettings.SetDarkModeEnabled(true);
     }
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    if (options.Pointer is { } pointer)
+    {
+        PlaySettings.SetPointer(pointer);
+    }
+
+    PlaySettings.DeveloperModeForSession = options.Developer;
+
+    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);
