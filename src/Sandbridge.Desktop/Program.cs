@@ -118,7 +118,14 @@ else
         AppSettings.SetDarkModeEnabled(true);
     }
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    if (options.Pointer is { } pointer)
+    {
+        PlaySettings.SetPointer(pointer);
+    }
+
+    PlaySettings.DeveloperModeForSession = options.Developer;
+
+    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);

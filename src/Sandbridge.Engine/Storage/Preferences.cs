@@ -5,7 +5,7 @@ using Sandbridge.Engine.Logging;
 namespace Sandbridge.Engine.Storage;
 
 /// <summary>
-/// The key-value preference store: ints, floats and strings, each key holding one typed value, kept in one
+/// The key-value preference store: ints, longs, floats and strings, each key holding one typed value, kept in one
 /// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once, through
 /// <see cref="BackgroundFileWork"/>; reads come from memory.
 /// The file is read on first use, or when the preferences folder changes. An entry that cannot be read (a wrong
@@ -26,6 +26,7 @@ public static class Preferences
     public const int MAXIMUM_STRING_LENGTH = 64 * 1024;
 
     private const string TYPE_INT = "int";
+    private const string TYPE_LONG = "long";
     private const string TYPE_FLOAT = "float";
     private const string TYPE_STRING = "string";
 
@@ -41,6 +42,10 @@ public static class Preferences
     public static int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>A whole number stored by <see cref="SetLong"/> or <see cref="SetInt"/>.</summary>
+    public static long GetLong(string key, long defaultValue = 0) =>
+        TryGet(key, out var v) ? v switch { int i => i, long l => l, _ => defaultValue } : defaultValue;
+
     public static float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, out var v) && v is float f ? f : defaultValue;
 
@@ -48,6 +53,19 @@ public static class Preferences
         TryGet(key, out var v) && v is string s ? s : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>Stored as an int while it fits one, so files stay readable by int readers; as a long beyond.</summary>
+    public static void SetLong(string key, long value)
+    {
+        if (value is >= int.MinValue and <= int.MaxValue)
+        {
+            Set(key, (int)value);
+        }
+        else
+        {
+            Set(key, value);
+        }
+    }
 
     public static void SetFloat(string key, float value) => Set(key, value);
 
@@ -231,6 +249,7 @@ public static class Preferences
         return type.GetString() switch
         {
             TYPE_INT => value.GetInt32(),
+            TYPE_LONG => value.GetInt64(),
             TYPE_FLOAT => value.ValueKind == JsonValueKind.String
                 ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
                 : value.GetSingle(),
@@ -283,6 +302,10 @@ public static class Preferences
                     case int i:
                         writer.WriteString("type", TYPE_INT);
                         writer.WriteNumber("value", i);
+                        break;
+                    case long l:
+                        writer.WriteString("type", TYPE_LONG);
+                        writer.WriteNumber("value", l);
                         break;
                     case float f when float.IsFinite(f):
                         writer.WriteString("type", TYPE_FLOAT);
