@@ -47,6 +47,8 @@ public static partial class CommandLine
           --level-up CHOICE      the bot's answer to level-up rewards: claim (default) or decline
           --autoplay             let the bot play in the window
           --bench-frames N       play N frames in the window with the bot, print frame-time figures and exit
+          --window-size WxH      open the window at W x H (for a look or a screenshot); the stored place and
+                                 size are neither used nor changed
           --layout-report WxH    lay the scene out headless at a W x H window (with --show-view or
                                  --stage-panel), print one JSON line of where everything landed and exit
           --check-save           load the save as the game would; exit 0 if there is none or it restores, 1 if not
@@ -108,7 +110,7 @@ public static partial class CommandLine
                     continue;
                 case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames":
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel" or "--layout-report":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel" or "--layout-report" or "--window-size":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -188,6 +190,11 @@ public static partial class CommandLine
                     return Fail($"--stage-panel: '{value}' is not one of {string.Join(", ", PanelStage.Names)}");
                 case "--stage-panel":
                     options = options with { StagePanel = value };
+                    break;
+                case "--window-size" when ParseWindowSize(value) is not { } size:
+                    return Fail($"--window-size: '{value}' is not a window size such as 1920x1080 (each side {MINIMUM_REPORT_SIDE} to {MAXIMUM_REPORT_SIDE})");
+                case "--window-size":
+                    options = options with { WindowSize = ParseWindowSize(value) };
                     break;
                 case "--layout-report" when ParseWindowSize(value) is not { } size:
                     return Fail($"--layout-report: '{value}' is not a window size such as 1920x1080 (each side {MINIMUM_REPORT_SIDE} to {MAXIMUM_REPORT_SIDE})");
