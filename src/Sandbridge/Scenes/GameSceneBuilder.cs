@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbridge.Common.Timing;
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Economy;
 using Sandbridge.Engine;
@@ -52,6 +53,9 @@ public static class GameSceneBuilder
         _ = LevelUpController.Instance;
         _ = SandSaveManager.Instance;
         _ = GameBasicInfoManager.Instance;
+
+        // Sounds are asked for from the first screen on (the first Play's start sound), not only once a piece is picked up.
+        _ = AudioManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
             if (options.RegisterScreenTemplates)
