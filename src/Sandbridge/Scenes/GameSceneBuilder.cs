@@ -13,6 +13,7 @@ using Sandbridge.Monetization;
 using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
+using Sandbridge.UI;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Desktop;
 
@@ -80,9 +81,16 @@ public static class GameSceneBuilder
         // so the board starts as a whole when the game is initialised.
         var managerObject = new GameObject(GAME_MANAGER_NAME);
         var debugger = managerObject.AddComponent<GameDebugger>();
+
+        // The shortcut keys are for developers only: the command line or the stored developer mode turns them on.
+        debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<FocusPauseController>();
+        if (options.WithMusic)
+        {
+            managerObject.AddComponent<MusicDirector>();
+        }
 
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);
