@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.Engine.Audio;
 
@@ -54,8 +55,12 @@ internal static class WavDecoder
                 throw new WavDecodeException("a chunk has a negative size");
             }
 
-            // Some writers leave the data size too large; take what is there.
+            // Some writers leave the data size too large; take what is there, and say so.
             var body = bytes.Slice(bodyStart, Math.Min(size, bytes.Length - bodyStart));
+            if (body.Length < size && id.SequenceEqual("data"u8))
+            {
+                Log.Warning($"WAV {name}: the sound data is cut short ({body.Length} of {size} bytes); playing what is there");
+            }
             if (id.SequenceEqual("fmt "u8))
             {
                 if (body.Length < 16)
