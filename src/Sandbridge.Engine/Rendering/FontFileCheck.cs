@@ -7,13 +7,17 @@ namespace Sandbridge.Engine;
 /// Checks a TrueType file before it reaches the native font loader, which trusts every offset and count in it (a
 /// truncated or garbage file ends the process with SIGSEGV and no log line). It walks what the loader reads: the
 /// table directory, head, hhea, maxp, hmtx, the Unicode cmap subtable, loca and every glyph's outline, with the
-/// bounds of each, and the glyph boxes the rasteriser sizes its bitmaps from. CFF outlines (an OpenType .otf) are read
-/// by the loader through bounded buffers, so for them the tables around the outlines are checked; font collections
+/// bounds of each, and the glyph boxes the rasteriser sizes its bitmaps from. The loader's reading of CFF outlines (an
+/// OpenType .otf) crashes on damaged ones in ways no table check rules out, so a CFF font is loaded only when it is
+/// one of the fonts listed, by SHA-256, in <see cref="CFF_MANIFEST"/> beside it (the shipped ones); font collections
 /// are refused.
 /// </summary>
 public static class FontFileCheck
 {
     public const long MAXIMUM_FILE_BYTES = 32L * 1024 * 1024;
+
+    /// <summary>The list of known-good CFF fonts in a font folder: "sha256  file name" per line.</summary>
+    public const string CFF_MANIFEST = "cff-fonts.sha256";
 
     private const uint TRUETYPE = 0x00010000;
     private const uint APPLE_TRUE = 0x74727565;
@@ -33,19 +37,40 @@ public static class FontFileCheck
             return e.Message;
         }
 
-        return Problem(bytes);
+        return Problem(bytes, KnownCffFonts(Path.GetDirectoryName(Path.GetFullPath(path))!));
     }
 
-    /// <summary>Why <paramref name="font"/> must not be loaded, or null.</summary>
-    public static string? Problem(ReadOnlySpan<byte> font)
+    /// <summary>Why <paramref name="font"/> must not be loaded, or null; a CFF font must hash to one of <paramref name="knownCff"/>.</summary>
+    public static string? Problem(ReadOnlySpan<byte> font, IReadOnlySet<string>? knownCff = null)
     {
         try
         {
-            return Check(font);
+            var problem = Check(font);
+            if (problem == null && font.Length >= 4 && U32(font, 0) == OPEN_TYPE_CFF
+                && knownCff?.Contains(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(font))) != true)
+            {
+                return "CFF outlines are read only from the shipped fonts, and this file is not one of them";
+            }
+
+            return problem;
         }
         catch (FontProblem problem)
         {
             return problem.Message;
+        }
+    }
+
+    /// <summary>The hashes listed in the folder's <see cref="CFF_MANIFEST"/>; empty without one.</summary>
+    public static IReadOnlySet<string> KnownCffFonts(string folder)
+    {
+        try
+        {
+            var text = BoundedFile.ReadAllText(Path.Combine(folder, CFF_MANIFEST), 1 << 16);
+            return text.Split('\n').Select(line => line.Split(' ', 2)[0].Trim().ToLowerInvariant()).Where(h => h.Length == 64).ToHashSet();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new HashSet<string>();
         }
     }
 

@@ -14,7 +14,7 @@ public class FontFileCheckTests
     public void Every_shipped_font_passes_and_the_native_loader_reads_it(string name)
     {
         var bytes = File.ReadAllBytes(Path.Combine(fonts, name));
-        Assert.Null(FontFileCheck.Problem(bytes));
+        Assert.Null(FontFileCheck.Problem(Path.Combine(fonts, name)));
         Assert.True(NativeFontLoader.Loads(bytes));
     }
 
@@ -42,6 +42,18 @@ public class FontFileCheckTests
     [MemberData(nameof(BrokenFonts))]
     public void A_broken_font_is_refused_with_the_reason(string reason, byte[] bytes) =>
         Assert.StartsWith(reason, FontFileCheck.Problem(bytes));
+
+    [Fact]
+    public void A_cff_font_is_read_only_when_it_is_a_shipped_one()
+    {
+        var shipped = File.ReadAllBytes(Path.Combine(fonts, "Sandbridge-zh-CN.otf"));
+        var known = FontFileCheck.KnownCffFonts(fonts);
+        Assert.Null(FontFileCheck.Problem(shipped, known));
+
+        var changed = shipped.ToArray();
+        changed[^100] ^= 1;
+        Assert.StartsWith("CFF outlines are read only from the shipped fonts", FontFileCheck.Problem(changed, known));
+    }
 
     [Fact]
     public void A_composite_glyph_that_contains_itself_is_refused()
