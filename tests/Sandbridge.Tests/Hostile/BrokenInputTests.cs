@@ -106,7 +106,7 @@ public sealed partial class BrokenInputTests : IDisposable
     }
 
     // What the desktop backend would report (fonts), or null when the game's own loader logs it.
-    private static string? Use(string file, string path)
+    internal static string? Use(string file, string path)
     {
         var resource = Path.ChangeExtension(file, null);
         switch (Path.GetExtension(file))
