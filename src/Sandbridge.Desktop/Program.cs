@@ -31,12 +31,24 @@ if (options.LayoutReport != null)
     return LayoutReportCommand.Run(options);
 }
 
+if (options.Simulate && options.ReplayPath != null)
+{
+    return SessionReplay.RunHeadless(options);
+}
+
 if (options.Simulate)
 {
     return SimulateCommand.Run(options);
 }
 
 using var fileLog = DesktopEnvironment.Apply(options);
+var replay = options.ReplayPath == null ? null : Sandbridge.Bot.ReplayRunner.Load(options.ReplayPath);
+if (options.ReplayPath != null && replay == null)
+{
+    Console.Error.WriteLine($"Sandbridge: --replay: '{options.ReplayPath}' is not a recording that can be played");
+    return ExitCodes.USAGE;
+}
+
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
@@ -56,9 +68,13 @@ if (boardDemo != null)
     options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
+Sandbridge.Engine.InputRecorder? recorder = null;
+
 // A screenshot is taken at the default size and focus, whatever the player's window was like.
-var playerWindow = options.ScreenshotPath == null;
+var playerWindow = options.ScreenshotPath == null && replay == null;
 using var host = new RaylibHost(new RaylibHostOptions(
+    Width: replay?.Width ?? RaylibWindow.DEFAULT_WIDTH,
+    Height: replay?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,
@@ -106,7 +122,22 @@ else
 
     PlaySettings.DeveloperModeForSession = options.Developer;
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
+    // A replay starts where its recording started: a fresh data folder and the recorded seed.
+    if (replay != null)
+    {
+        Sandbridge.Engine.Storage.DataPaths.UseTemporaryFolder();
+    }
+
+    var seed = replay?.Seed ?? Random.Shared.Next();
+    var scene = Sandbridge.Bot.SeededScene.Build(seed, new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
+    if (replay != null)
+    {
+        SessionReplay.PlayInWindow(host, replay, () => Sandbridge.Bot.ReplayRunner.Summary(scene, replay.Frames.Count));
+    }
+    else if (playerWindow && options.BenchFrames == null && options.StagePanel == null && options.ShowView == null)
+    {
+        recorder = SessionReplay.StartRecording(seed);
+    }
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);
@@ -136,6 +167,7 @@ if (options.BenchFrames is { } benchFrames)
 }
 
 var exitCode = host.Run();
+recorder?.Dispose();
 if (bench != null)
 {
     Console.WriteLine(bench.Report());
