@@ -6,6 +6,10 @@ using Sandbridge.Scenes;
 using Sandbridge.UI;
 
 var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+
+// A standard error that cannot be written (2>/dev/full, a terminal whose disk filled up) must not end the game.
+Sandbridge.Engine.Logging.FailSafeTextWriter.GuardStandardError();
+Sandbridge.Engine.Platform.CrashReport.Install();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {
@@ -41,7 +45,18 @@ if (options.Simulate)
     return SimulateCommand.Run(options);
 }
 
-using var fileLog = DesktopEnvironment.Apply(options);
+using var session = DesktopSession.Open(options);
+if (session.Refusal is { } refusal)
+{
+    Console.Error.WriteLine($"Sandbridge: {refusal.Message}");
+    if (refusal.ExitCode == ExitCodes.ALREADY_RUNNING)
+    {
+        AlreadyRunningNotice.Show(refusal.Message);
+    }
+
+    return refusal.ExitCode;
+}
+
 var replay = options.ReplayPath == null ? null : Sandbridge.Bot.ReplayRunner.Load(options.ReplayPath);
 if (options.ReplayPath != null && replay == null)
 {
@@ -98,6 +113,10 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
+if (session.Notice != null)
+{
+    ScreenNotice.Show(session.Notice);
+}
 if (boardDemo != null)
 {
     BoardDemo.Build(boardDemo, "gpu");

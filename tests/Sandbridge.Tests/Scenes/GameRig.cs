@@ -54,7 +54,7 @@ internal sealed class GameRig
         Scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: realScreens));
         var bus = MessageManager.Instance;
         bus.AddListener<SandPiece, Vector3>(GameEvents.PieceLanded, (p, _) => Events.Add("landed " + p.Id));
-        bus.AddListener<int, int, ScoreManager.ScoreType>(GameEvents.ScoreAdded, (added, total, type) => Events.Add($"score +{added} = {total} {type}"));
+        bus.AddListener<int, long, ScoreManager.ScoreType>(GameEvents.ScoreAdded, (added, total, type) => Events.Add($"score +{added} = {total} {type}"));
         bus.AddListener<int>(GameEvents.ComboUpdated, c => Events.Add("combo " + c));
         bus.AddListener<int>(GameEvents.SuperComboUpdated, c => Events.Add("super " + c));
         bus.AddListener(GameEvents.EliminationEffectFinished, () => Events.Add("elimination finished"));

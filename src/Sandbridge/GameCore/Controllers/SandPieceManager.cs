@@ -123,6 +123,9 @@ public class SandPieceManager : Component
         MessageManager.Instance.Broadcast(GameEvents.PieceGenerated, pieceQueue);
     }
 
+    /// <summary>New pieces are numbered from <paramref name="nextPieceIdStart"/> on at least, above the ids the board already holds.</summary>
+    public void ContinuePieceIdsFrom(int nextPieceIdStart) => nextPieceId = Math.Max(nextPieceId, nextPieceIdStart);
+
     public void ClearQueue()
     {
         pieceQueue.Clear();
