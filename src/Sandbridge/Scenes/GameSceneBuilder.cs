@@ -87,6 +87,7 @@ public static class GameSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<KeyboardPlayController>();
+        managerObject.AddComponent<FocusRingController>();
         managerObject.AddComponent<FocusPauseController>();
         if (options.WithMusic)
         {

@@ -44,7 +44,11 @@ public sealed partial class DraggablePiece
             return;
         }
 
-        steeredCell = new Vector2Int(Math.Clamp(cell.X, 0, grid.Width - 1), Math.Clamp(cell.Y, 0, grid.Height - 1));
+        // The whole piece stays on the board, so what the preview shows is what the keys aim at.
+        var offsets = currentPiece?.ShapeOffsets is { Length: > 0 } o ? o : [new Vector2Int(0, 0)];
+        var (minX, maxX) = (-offsets.Min(v => v.X), grid.Width - 1 - offsets.Max(v => v.X));
+        var (minY, maxY) = (-offsets.Min(v => v.Y), grid.Height - 1 - offsets.Max(v => v.Y));
+        steeredCell = new Vector2Int(Math.Clamp(cell.X, minX, Math.Max(minX, maxX)), Math.Clamp(cell.Y, minY, Math.Max(minY, maxY)));
         pieceTransform.LocalScale = originalScale * boardScaleRatio;
         pieceTransform.Position = pixelRenderer.GridToWorld(steeredCell);
         BroadcastDragging();
