@@ -85,11 +85,12 @@ if (boardDemo != null)
 
 Sandbridge.Engine.InputRecorder? recorder = null;
 
-// A screenshot is taken at the default size and focus, whatever the player's window was like.
-var playerWindow = options.ScreenshotPath == null && replay == null;
+// A screenshot (or a look at a given size, or a replay) is taken at that size and focus, whatever the player's
+// window was like.
+var playerWindow = options.ScreenshotPath == null && options.WindowSize == null && replay == null;
 using var host = new RaylibHost(new RaylibHostOptions(
-    Width: replay?.Width ?? RaylibWindow.DEFAULT_WIDTH,
-    Height: replay?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
+    Width: replay?.Width ?? options.WindowSize?.Width ?? RaylibWindow.DEFAULT_WIDTH,
+    Height: replay?.Height ?? options.WindowSize?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,
