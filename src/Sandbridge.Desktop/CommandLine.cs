@@ -19,6 +19,9 @@ public static partial class CommandLine
     /// <summary>A week of simulated play: more would only be a typing slip.</summary>
     public const double MAXIMUM_MINUTES = 10_080;
 
+    /// <summary>Far more worker processes than any machine has cores.</summary>
+    public const int MAXIMUM_JOBS = 1024;
+
     public const string USAGE = """
         Usage: Sandbridge.Desktop [options]
 
@@ -38,6 +41,7 @@ public static partial class CommandLine
           --simulate             play games headless with the bot and print one JSON line of figures
           --games N              games to simulate (default 1)
           --seed S               seed of every random source of the simulation (default 1)
+          --jobs J               with --simulate: play the games on J worker processes (default: the cores)
           --minutes M            simulate M minutes of play instead of a number of games (soak)
           --strategy-config PATH piece strategy configuration (JSON) for the simulation
           --level-up CHOICE      the bot's answer to level-up rewards: claim (default) or decline
@@ -87,7 +91,7 @@ public static partial class CommandLine
 
                     options = options with { DarkMode = true };
                     continue;
-                case "--simulate" or "--autoplay" or "--check-save":
+                case "--simulate" or "--autoplay" or "--check-save" or SimulationWorker.OPTION:
                     if (inlineValue != null)
                     {
                         return Fail($"{name} takes no value");
@@ -97,10 +101,11 @@ public static partial class CommandLine
                     {
                         "--simulate" => options with { Simulate = true },
                         "--autoplay" => options with { Autoplay = true },
+                        SimulationWorker.OPTION => options with { SimulateWorker = true },
                         _ => options with { CheckSave = true },
                     };
                     continue;
-                case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames":
+                case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames" or "--jobs":
                     break;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
                     break;
@@ -130,6 +135,11 @@ public static partial class CommandLine
                     return Fail($"--games: '{value}' is not a whole number from 1 to {MAXIMUM_FRAMES}");
                 case "--games":
                     options = options with { Games = int.Parse(value, CultureInfo.InvariantCulture) };
+                    break;
+                case "--jobs" when !int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var jobs) || jobs < 1 || jobs > MAXIMUM_JOBS:
+                    return Fail($"--jobs: '{value}' is not a whole number from 1 to {MAXIMUM_JOBS}");
+                case "--jobs":
+                    options = options with { Jobs = int.Parse(value, CultureInfo.InvariantCulture) };
                     break;
                 case "--bench-frames" when !TryCount(value, out _):
                     return Fail($"--bench-frames: '{value}' is not a whole number from 1 to {MAXIMUM_FRAMES}");
@@ -195,10 +205,15 @@ public static partial class CommandLine
             }
         }
 
-        var botOnly = options.Games != 1 || options.Seed != 1 || options.Minutes != null || options.StrategyConfig != null;
-        if (botOnly && !options.Simulate)
+        var botOnly = options.Games != 1 || options.Seed != 1 || options.Minutes != null || options.StrategyConfig != null || options.Jobs != null;
+        if (botOnly && !options.Simulate && !options.SimulateWorker)
         {
-            return Fail("--games, --seed, --minutes and --strategy-config only apply with --simulate");
+            return Fail("--games, --seed, --minutes, --jobs and --strategy-config only apply with --simulate");
+        }
+
+        if (options.Jobs != null && options.Minutes != null)
+        {
+            return Fail("--jobs does not apply with --minutes: the soak is one process playing on");
         }
 
         if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)

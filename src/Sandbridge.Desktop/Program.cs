@@ -26,7 +26,7 @@ if (options.CheckSave)
     return SaveCheckCommand.Run(options);
 }
 
-if (options.Simulate)
+if (options.Simulate || options.SimulateWorker)
 {
     return SimulateCommand.Run(options);
 }

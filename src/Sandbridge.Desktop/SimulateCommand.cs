@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Sandbridge.Bot;
 
@@ -16,9 +17,39 @@ internal static class SimulateCommand
         }
 
         var settings = new SimulationSettings(options.Games, options.Seed, options.Minutes, options.StrategyConfig, options.LevelUp);
-        var report = SimulationRunner.Run(settings, Console.Error);
+        if (options.SimulateWorker)
+        {
+            return SimulationWorker.Run(settings, Console.In, Console.Out);
+        }
+
+        SimulationReport report;
+        try
+        {
+            report = Play(settings, options.Jobs ?? Environment.ProcessorCount);
+        }
+        catch (SimulationWorkerException e)
+        {
+            Console.Error.WriteLine($"Sandbridge: --simulate failed: {e.Message}");
+            return ExitCodes.SIMULATION_FAILED;
+        }
+
         Console.WriteLine(report.ToJson());
         return report.Exceptions == 0 && report.InvariantViolations == 0 && report.Stalled == null ? ExitCodes.OK : ExitCodes.SIMULATION_FAILED;
+    }
+
+    /// <summary>The soak and single-job runs play in this process; more jobs play on worker processes.</summary>
+    private static SimulationReport Play(SimulationSettings settings, int jobs)
+    {
+        if (settings.Minutes != null || Math.Min(jobs, settings.Games) <= 1)
+        {
+            return SimulationRunner.Run(settings, Console.Error);
+        }
+
+        var wall = Stopwatch.StartNew();
+        var records = new SimulationPool(() => SimulationPool.ThisExecutable(settings))
+            .Run(settings.Seed, settings.Games, jobs, r => Console.Error.WriteLine(SimulationRunner.Progress(r)));
+        SimulationRunner.ReportFirstException(records, Console.Error);
+        return SimulationReport.FromGames(settings, records, wall.Elapsed.TotalSeconds);
     }
 
     private static string? ReadError(string path)

@@ -19,6 +19,8 @@ public class CommandLineTests
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
         { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
+        { ["--simulate", "--games", "200", "--jobs", "8"], new DesktopOptions(Simulate: true, Games: 200, Jobs: 8) },
+        { ["--simulate-worker", "--seed", "3"], new DesktopOptions(Seed: 3, SimulateWorker: true) },
     };
 
     [Theory]
@@ -47,6 +49,9 @@ public class CommandLineTests
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not one of GamePanel, RespawnPopup, GameOverPanel")]
+    [InlineData(new[] { "--simulate", "--jobs", "0" }, "--jobs: '0' is not a whole number from 1 to 1024")]
+    [InlineData(new[] { "--jobs", "2" }, "--games, --seed, --minutes, --jobs and --strategy-config only apply with --simulate")]
+    [InlineData(new[] { "--simulate", "--minutes", "5", "--jobs", "2" }, "--jobs does not apply with --minutes: the soak is one process playing on")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
