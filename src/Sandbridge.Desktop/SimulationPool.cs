@@ -31,7 +31,7 @@ public sealed class SimulationPool
         // Run as "dotnet Sandbridge.Desktop.dll", the host needs the assembly; the apphost (and a native build) does not.
         if (Path.GetFileNameWithoutExtension(start.FileName) == "dotnet")
         {
-            start.ArgumentList.Add(typeof(SimulationPool).Assembly.Location);
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SimulationPool).Assembly.GetName().Name + ".dll"));
         }
 
         start.ArgumentList.Add(SimulationWorker.OPTION);

@@ -48,7 +48,7 @@ public class SimulationPoolTests
     {
         var start = SimulationPool.ThisExecutable(settings);
         var worker = new ProcessStartInfo("dotnet");
-        worker.ArgumentList.Add(typeof(SimulationPool).Assembly.Location);
+        worker.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sandbridge.Desktop.dll"));
         foreach (var argument in start.ArgumentList.SkipWhile(a => a != SimulationWorker.OPTION))
         {
             worker.ArgumentList.Add(argument);
