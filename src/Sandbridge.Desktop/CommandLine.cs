@@ -42,6 +42,9 @@ public static partial class CommandLine
           --games N              games to simulate (default 1)
           --seed S               seed of every random source of the simulation (default 1)
           --jobs J               with --simulate: play the games on J worker processes (default: the cores)
+          --report DIR           with --simulate: write games.csv, summary.json, summary.md and plots into DIR
+          --compare A.json ...   with --simulate: also play the same seeds with each of these strategy
+                                 configurations and compare them with the shipped one (or --strategy-config)
           --minutes M            simulate M minutes of play instead of a number of games (soak)
           --strategy-config PATH piece strategy configuration (JSON) for the simulation
           --level-up CHOICE      the bot's answer to level-up rewards: claim (default) or decline
@@ -105,7 +108,31 @@ public static partial class CommandLine
                         _ => options with { CheckSave = true },
                     };
                     continue;
-                case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames" or "--jobs":
+                case "--compare":
+                    var files = new List<string>();
+                    if (inlineValue != null)
+                    {
+                        files.Add(inlineValue);
+                    }
+
+                    while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        files.Add(args[++i]);
+                    }
+
+                    if (files.Count == 0 || files.Any(string.IsNullOrWhiteSpace))
+                    {
+                        return Fail("--compare needs one or more strategy configuration files");
+                    }
+
+                    if (files.FirstOrDefault(f => !File.Exists(f)) is { } missing)
+                    {
+                        return Fail($"--compare: no file at '{missing}'");
+                    }
+
+                    options = options with { Compare = [.. options.Compare ?? [], .. files] };
+                    continue;
+                case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames" or "--jobs" or "--report":
                     break;
                 case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
                     break;
@@ -166,6 +193,9 @@ public static partial class CommandLine
                 case "--level-up":
                     options = options with { LevelUp = Enum.Parse<LevelUpChoice>(value, ignoreCase: true) };
                     break;
+                case "--report":
+                    options = options with { ReportFolder = value };
+                    break;
                 case "--data-dir":
                     options = options with { DataDir = value };
                     break;
@@ -205,15 +235,16 @@ public static partial class CommandLine
             }
         }
 
-        var botOnly = options.Games != 1 || options.Seed != 1 || options.Minutes != null || options.StrategyConfig != null || options.Jobs != null;
+        var botOnly = options.Games != 1 || options.Seed != 1 || options.Minutes != null || options.StrategyConfig != null || options.Jobs != null
+            || options.ReportFolder != null || options.Compare != null;
         if (botOnly && !options.Simulate && !options.SimulateWorker)
         {
-            return Fail("--games, --seed, --minutes, --jobs and --strategy-config only apply with --simulate");
+            return Fail("--games, --seed, --minutes, --jobs, --report, --compare and --strategy-config only apply with --simulate");
         }
 
-        if (options.Jobs != null && options.Minutes != null)
+        if (options.Minutes != null && (options.Jobs != null || options.ReportFolder != null || options.Compare != null))
         {
-            return Fail("--jobs does not apply with --minutes: the soak is one process playing on");
+            return Fail("--jobs, --report and --compare do not apply with --minutes: the soak is one process playing on");
         }
 
         if (framesGiven && options.ScreenshotPath == null && options.BoardDemoFolder == null && !options.ShowHelp)

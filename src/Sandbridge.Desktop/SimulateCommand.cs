@@ -22,10 +22,16 @@ internal static class SimulateCommand
             return SimulationWorker.Run(settings, Console.In, Console.Out);
         }
 
+        var jobs = options.Jobs ?? Environment.ProcessorCount;
+        if (options.ReportFolder != null || options.Compare != null)
+        {
+            return LabCommand.Run(options, settings, jobs);
+        }
+
         SimulationReport report;
         try
         {
-            report = Play(settings, options.Jobs ?? Environment.ProcessorCount);
+            report = Play(settings, jobs);
         }
         catch (SimulationWorkerException e)
         {
@@ -38,21 +44,27 @@ internal static class SimulateCommand
     }
 
     /// <summary>The soak and single-job runs play in this process; more jobs play on worker processes.</summary>
-    private static SimulationReport Play(SimulationSettings settings, int jobs)
+    public static SimulationReport Play(SimulationSettings settings, int jobs) => Play(settings, jobs, out _);
+
+    /// <summary>As <see cref="Play(SimulationSettings, int)"/>, with the games' records (none for the soak).</summary>
+    public static SimulationReport Play(SimulationSettings settings, int jobs, out IReadOnlyList<GameRecord> games)
     {
-        if (settings.Minutes != null || Math.Min(jobs, settings.Games) <= 1)
+        games = [];
+        if (settings.Minutes != null)
         {
             return SimulationRunner.Run(settings, Console.Error);
         }
 
         var wall = Stopwatch.StartNew();
-        var records = new SimulationPool(() => SimulationPool.ThisExecutable(settings))
-            .Run(settings.Seed, settings.Games, jobs, r => Console.Error.WriteLine(SimulationRunner.Progress(r)));
-        SimulationRunner.ReportFirstException(records, Console.Error);
-        return SimulationReport.FromGames(settings, records, wall.Elapsed.TotalSeconds);
+        games = Math.Min(jobs, settings.Games) <= 1
+            ? SimulationRunner.PlayGames(settings, Console.Error)
+            : new SimulationPool(() => SimulationPool.ThisExecutable(settings))
+                .Run(settings.Seed, settings.Games, jobs, r => Console.Error.WriteLine(SimulationRunner.Progress(r)));
+        SimulationRunner.ReportFirstException(games, Console.Error);
+        return SimulationReport.FromGames(settings, games, wall.Elapsed.TotalSeconds);
     }
 
-    private static string? ReadError(string path)
+    public static string? ReadError(string path)
     {
         try
         {

@@ -16,6 +16,9 @@ public sealed record SimulationReport
 
     public int Seed { get; init; }
 
+    /// <summary>The strategy configuration's name in a comparison of several.</summary>
+    public string? Configuration { get; init; }
+
     public double MeanScore { get; init; }
 
     public double MedianScore { get; init; }

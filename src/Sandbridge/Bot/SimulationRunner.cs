@@ -29,6 +29,18 @@ public static class SimulationRunner
         }
 
         var wall = Stopwatch.StartNew();
+        var games = PlayGames(settings, progress);
+        if (progress != null)
+        {
+            ReportFirstException(games, progress);
+        }
+
+        return SimulationReport.FromGames(settings, games, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Plays the run's games one after another in this process.</summary>
+    public static IReadOnlyList<GameRecord> PlayGames(SimulationSettings settings, TextWriter? progress = null)
+    {
         var games = new List<GameRecord>();
         for (var i = 0; i < settings.Games; i++)
         {
@@ -36,12 +48,7 @@ public static class SimulationRunner
             progress?.WriteLine(Progress(games[^1]));
         }
 
-        if (progress != null)
-        {
-            ReportFirstException(games, progress);
-        }
-
-        return SimulationReport.FromGames(settings, games, wall.Elapsed.TotalSeconds);
+        return games;
     }
 
     /// <summary>The first exception line of the run's games, for standard error (the figures only count them).</summary>

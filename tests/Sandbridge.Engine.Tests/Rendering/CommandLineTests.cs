@@ -50,8 +50,8 @@ public class CommandLineTests
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not one of GamePanel, RespawnPopup, GameOverPanel")]
     [InlineData(new[] { "--simulate", "--jobs", "0" }, "--jobs: '0' is not a whole number from 1 to 1024")]
-    [InlineData(new[] { "--jobs", "2" }, "--games, --seed, --minutes, --jobs and --strategy-config only apply with --simulate")]
-    [InlineData(new[] { "--simulate", "--minutes", "5", "--jobs", "2" }, "--jobs does not apply with --minutes: the soak is one process playing on")]
+    [InlineData(new[] { "--jobs", "2" }, "--games, --seed, --minutes, --jobs, --report, --compare and --strategy-config only apply with --simulate")]
+    [InlineData(new[] { "--simulate", "--minutes", "5", "--jobs", "2" }, "--jobs, --report and --compare do not apply with --minutes: the soak is one process playing on")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
