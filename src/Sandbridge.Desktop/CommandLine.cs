@@ -22,6 +22,10 @@ public static partial class CommandLine
     /// <summary>Far more worker processes than any machine has cores.</summary>
     public const int MAXIMUM_JOBS = 1024;
 
+    /// <summary>The sides a layout report accepts: from a thumbnail to beyond an 8K screen.</summary>
+    public const int MINIMUM_REPORT_SIDE = 64;
+    public const int MAXIMUM_REPORT_SIDE = 16_384;
+
     public const string USAGE = """
         Usage: Sandbridge.Desktop [options]
 
@@ -50,6 +54,8 @@ public static partial class CommandLine
           --level-up CHOICE      the bot's answer to level-up rewards: claim (default) or decline
           --autoplay             let the bot play in the window
           --bench-frames N       play N frames in the window with the bot, print frame-time figures and exit
+          --layout-report WxH    lay the scene out headless at a W x H window (with --show-view or
+                                 --stage-panel), print one JSON line of where everything landed and exit
           --check-save           load the save as the game would; exit 0 if there is none or it restores, 1 if not
         """;
 
@@ -134,7 +140,7 @@ public static partial class CommandLine
                     continue;
                 case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames" or "--jobs" or "--report":
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel" or "--layout-report":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -223,6 +229,11 @@ public static partial class CommandLine
                 case "--stage-panel":
                     options = options with { StagePanel = value };
                     break;
+                case "--layout-report" when ParseWindowSize(value) is not { } size:
+                    return Fail($"--layout-report: '{value}' is not a window size such as 1920x1080 (each side {MINIMUM_REPORT_SIDE} to {MAXIMUM_REPORT_SIDE})");
+                case "--layout-report":
+                    options = options with { LayoutReport = ParseWindowSize(value) };
+                    break;
                 default:
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) || frames < 1 || frames > MAXIMUM_FRAMES)
                     {
@@ -260,6 +271,21 @@ public static partial class CommandLine
         return new ParseResult(options, null);
     }
 
+    /// <summary>"WIDTHxHEIGHT" with both sides in the report's range, or null.</summary>
+    public static WindowSize? ParseWindowSize(string value)
+    {
+        var match = WindowSizeText().Match(value);
+        if (!match.Success
+            || !int.TryParse(match.Groups[1].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(match.Groups[2].Value, NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            return null;
+        }
+
+        bool InRange(int side) => side >= MINIMUM_REPORT_SIDE && side <= MAXIMUM_REPORT_SIDE;
+        return InRange(width) && InRange(height) ? new WindowSize(width, height) : null;
+    }
+
     private static bool TryCount(string value, out int count) =>
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out count) && count >= 1 && count <= MAXIMUM_FRAMES;
 
@@ -275,6 +301,9 @@ public static partial class CommandLine
     }
 
     private static ParseResult Fail(string error) => new(null, error);
+
+    [GeneratedRegex("^([0-9]{1,6})[xX]([0-9]{1,6})$")]
+    private static partial Regex WindowSizeText();
 
     [GeneratedRegex("^[A-Za-z]{2,3}([-_][A-Za-z0-9]{2,8})*$")]
     private static partial Regex LanguageCode();

@@ -21,6 +21,7 @@ namespace Sandbridge.Desktop;
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
+/// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
@@ -46,10 +47,14 @@ public sealed record DesktopOptions(
     IReadOnlyList<string>? Compare = null,
     bool Autoplay = false,
     int? BenchFrames = null,
-    bool CheckSave = false)
+    bool CheckSave = false,
+    WindowSize? LayoutReport = null)
 {
     public const int DEFAULT_FRAMES = 30;
 
     /// <summary>Enough frames for the board demonstration to reach its shown phase before the window is captured.</summary>
     public const int BOARD_DEMO_FRAMES = 90;
 }
+
+/// <summary>A window size in pixels, as "WIDTHxHEIGHT" on the command line.</summary>
+public readonly record struct WindowSize(int Width, int Height);

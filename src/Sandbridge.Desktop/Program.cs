@@ -26,6 +26,11 @@ if (options.CheckSave)
     return SaveCheckCommand.Run(options);
 }
 
+if (options.LayoutReport != null)
+{
+    return LayoutReportCommand.Run(options);
+}
+
 if (options.Simulate || options.SimulateWorker)
 {
     return SimulateCommand.Run(options);
