@@ -15,12 +15,6 @@ public static class LabCommand
 
     public static int Run(DesktopOptions options, SimulationSettings settings, int jobs)
     {
-        if (options.Compare?.FirstOrDefault(f => SimulateCommand.ReadError(f) != null) is { } broken)
-        {
-            Console.Error.WriteLine($"Sandbridge: --compare: {SimulateCommand.ReadError(broken)}");
-            return ExitCodes.USAGE;
-        }
-
         var configurations = Configurations(options.StrategyConfig, options.Compare ?? []);
         var runs = new List<LabRun>();
         var failed = false;

@@ -17,7 +17,7 @@ if (!parsed.IsValid)
 var options = parsed.Options!;
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
 }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Sandbridge.Bot;
 
 namespace Sandbridge.Desktop;
@@ -7,15 +6,10 @@ namespace Sandbridge.Desktop;
 /// <summary>--simulate: the bot's headless games, with the figures as the last line of standard output.</summary>
 internal static class SimulateCommand
 {
+    // --strategy-config and --compare were checked strictly by the command line: the game would fall back to the
+    // default table on a broken file, and a comparison must not quietly measure that instead.
     public static int Run(DesktopOptions options)
     {
-        // The game falls back to the default table on a broken file; a comparison must not quietly measure that instead.
-        if (options.StrategyConfig is { } path && ReadError(path) is { } error)
-        {
-            Console.Error.WriteLine($"Sandbridge: --strategy-config: {error}");
-            return ExitCodes.USAGE;
-        }
-
         var settings = new SimulationSettings(options.Games, options.Seed, options.Minutes, options.StrategyConfig, options.LevelUp);
         if (options.SimulateWorker)
         {
@@ -62,22 +56,5 @@ internal static class SimulateCommand
                 .Run(settings.Seed, settings.Games, jobs, r => Console.Error.WriteLine(SimulationRunner.Progress(r)));
         SimulationRunner.ReportFirstException(games, Console.Error);
         return SimulationReport.FromGames(settings, games, wall.Elapsed.TotalSeconds);
-    }
-
-    public static string? ReadError(string path)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            return document.RootElement.ValueKind == JsonValueKind.Object ? null : $"'{path}' does not hold a JSON object";
-        }
-        catch (JsonException e)
-        {
-            return $"'{path}' is not valid JSON: {e.Message}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"'{path}' cannot be read: {e.Message}";
-        }
     }
 }

@@ -34,6 +34,7 @@ public sealed class SimulationPool
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SimulationPool).Assembly.GetName().Name + ".dll"));
         }
 
+        start.ArgumentList.Add("--simulate");
         start.ArgumentList.Add(SimulationWorker.OPTION);
         start.ArgumentList.Add("--seed");
         start.ArgumentList.Add(settings.Seed.ToString(CultureInfo.InvariantCulture));

@@ -49,7 +49,7 @@ public class SimulationPoolTests
         var start = SimulationPool.ThisExecutable(settings);
         var worker = new ProcessStartInfo("dotnet");
         worker.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Sandbridge.Desktop.dll"));
-        foreach (var argument in start.ArgumentList.SkipWhile(a => a != SimulationWorker.OPTION))
+        foreach (var argument in start.ArgumentList.SkipWhile(a => a != "--simulate"))
         {
             worker.ArgumentList.Add(argument);
         }
