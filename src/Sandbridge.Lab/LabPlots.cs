@@ -99,9 +99,16 @@ public static class LabPlots
             median.LegendText = $"{runs[r].Name}: median {medians[r]:0.##}";
         }
 
-        plot.Axes.Margins(bottom: 0);
+        Headroom(plot);
         plot.ShowLegend(Alignment.UpperRight);
         return plot;
+    }
+
+    // Room above the tallest bar for the legend in the upper corner.
+    private static void Headroom(Plot plot)
+    {
+        plot.Axes.AutoScale();
+        plot.Axes.SetLimitsY(0, Math.Max(1, plot.Axes.GetLimits().Top * 1.3));
     }
 
     private static Plot ScoreOverTime(IReadOnlyList<LabRun> runs)
@@ -152,7 +159,7 @@ public static class LabPlots
         }
 
         IntegerTicks(plot, 0, top);
-        plot.Axes.Margins(bottom: 0);
+        Headroom(plot);
         plot.ShowLegend(Alignment.UpperRight);
         return plot;
     }
