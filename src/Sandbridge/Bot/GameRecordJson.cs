@@ -6,14 +6,14 @@ namespace Sandbridge.Bot;
 /// <summary>A game record as one line of JSON, the way simulation workers hand their games back.</summary>
 public static class GameRecordJson
 {
-    public static string Write(GameRecord record) => JsonSerializer.Serialize(record, GameRecordJsonContext.Default.GameRecord);
+    public static string Write(GameRecord record) => JsonSerializer.Serialize(record, SimulationJsonContext.Default.GameRecord);
 
     /// <summary>The record on the line, or null when the line is not one.</summary>
     public static GameRecord? Read(string line)
     {
         try
         {
-            return JsonSerializer.Deserialize(line, GameRecordJsonContext.Default.GameRecord);
+            return JsonSerializer.Deserialize(line, SimulationJsonContext.Default.GameRecord);
         }
         catch (JsonException)
         {
@@ -24,4 +24,5 @@ public static class GameRecordJson
 
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
 [JsonSerializable(typeof(GameRecord))]
-internal sealed partial class GameRecordJsonContext : JsonSerializerContext;
+[JsonSerializable(typeof(SimulationReport))]
+internal sealed partial class SimulationJsonContext : JsonSerializerContext;

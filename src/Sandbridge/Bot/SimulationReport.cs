@@ -1,17 +1,10 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Sandbridge.Bot;
 
 /// <summary>The figures of a headless run, printed as one JSON line.</summary>
 public sealed record SimulationReport
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int Games { get; init; }
 
     public int Seed { get; init; }
@@ -108,7 +101,7 @@ public sealed record SimulationReport
         return From(settings, finished.ToArray(), counts);
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, SimulationJsonContext.Default.SimulationReport);
 
     private static double Round(double value) => Math.Round(value, 2);
 }
