@@ -18,7 +18,7 @@ public sealed class GameObserver : IDisposable
     private readonly int[] thresholds;
     private readonly List<double> levelSeconds = [];
     private readonly List<ScoreSample> timeline = [];
-    private readonly Action<int, int, ScoreManager.ScoreType> onScoreAdded;
+    private readonly Action<int, long, ScoreManager.ScoreType> onScoreAdded;
     private readonly Action onFailed;
     private double now;
     private double? playStart;
@@ -46,7 +46,7 @@ public sealed class GameObserver : IDisposable
     public double PlaySeconds => playStart is { } start ? now - start : 0;
 
     /// <summary>Call after every frame with the game time and whether the game is being played.</summary>
-    public void Frame(double seconds, bool playing, int score)
+    public void Frame(double seconds, bool playing, long score)
     {
         now = seconds;
         if (playStart == null && playing)
@@ -62,7 +62,7 @@ public sealed class GameObserver : IDisposable
     }
 
     /// <summary>Closes the timeline with the final score.</summary>
-    public void Finish(int score)
+    public void Finish(long score)
     {
         if (timeline.Count == 0 || timeline[^1].Score != score || timeline[^1].Seconds < PlaySeconds)
         {
@@ -76,7 +76,7 @@ public sealed class GameObserver : IDisposable
         bus.RemoveListener(GameEvents.GameFailed, onFailed);
     }
 
-    private void OnScore(int score)
+    private void OnScore(long score)
     {
         while (levelSeconds.Count < thresholds.Length && score >= thresholds[levelSeconds.Count])
         {

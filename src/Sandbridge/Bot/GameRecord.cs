@@ -12,7 +12,7 @@ public sealed record GameRecord
     /// <summary>The seed of every random source of this game (<see cref="GameSeeds.For"/>).</summary>
     public int Seed { get; init; }
 
-    public int Score { get; init; }
+    public long Score { get; init; }
 
     public int PiecesPlaced { get; init; }
 
@@ -61,7 +61,7 @@ public sealed record GameRecord
 }
 
 /// <summary>The score at a moment of play.</summary>
-public readonly record struct ScoreSample(double Seconds, int Score);
+public readonly record struct ScoreSample(double Seconds, long Score);
 
 /// <summary>The ways a simulated game ends.</summary>
 public static class GameEnd
