@@ -26,6 +26,7 @@ public sealed class SandGrid
     private readonly int height;
     private readonly int maskWordsPerRow;
     private readonly ulong[][] movableMasks = new ulong[2][];
+    private readonly ulong[][] occupiedMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
     private readonly bool[] rowDiffers;
@@ -52,6 +53,8 @@ public sealed class SandGrid
         maskWordsPerRow = (width + 63) >> 6;
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
+        occupiedMasks[0] = new ulong[maskWordsPerRow * height];
+        occupiedMasks[1] = new ulong[maskWordsPerRow * height];
         ClearGrids();
     }
 
@@ -91,6 +94,11 @@ public sealed class SandGrid
     internal ulong[] CurrentMovableMask => movableMasks[CurrentIndex];
 
     internal ulong[] NextMovableMask => movableMasks[NextIndex];
+
+    /// <summary>One bit per cell, laid out as the movable mask, set where the current buffer holds anything but an empty cell.</summary>
+    internal ulong[] CurrentOccupiedMask => occupiedMasks[CurrentIndex];
+
+    internal ulong[] NextOccupiedMask => occupiedMasks[NextIndex];
 
     internal int MaskWordsPerRow => maskWordsPerRow;
 
@@ -144,6 +152,8 @@ public sealed class SandGrid
         Array.Fill(nextGrid, ParticleData.Empty);
         Array.Clear(movableMasks[0]);
         Array.Clear(movableMasks[1]);
+        Array.Clear(occupiedMasks[0]);
+        Array.Clear(occupiedMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
         ClearDifferingRows();
@@ -154,6 +164,7 @@ public sealed class SandGrid
     {
         Array.Copy(Current, Next, Current.Length);
         Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
+        Array.Copy(CurrentOccupiedMask, NextOccupiedMask, NextOccupiedMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
         ClearDifferingRows();
@@ -171,12 +182,16 @@ public sealed class SandGrid
         var next = Next;
         var currentMask = CurrentMovableMask;
         var nextMask = NextMovableMask;
+        var currentOccupied = CurrentOccupiedMask;
+        var nextOccupied = NextOccupiedMask;
         for (var y = 0; y < height; y++)
         {
             if (rowDiffers[y])
             {
+                var row = y * maskWordsPerRow;
                 Array.Copy(current, y * width, next, y * width, width);
-                Array.Copy(currentMask, y * maskWordsPerRow, nextMask, y * maskWordsPerRow, maskWordsPerRow);
+                Array.Copy(currentMask, row, nextMask, row, maskWordsPerRow);
+                Array.Copy(currentOccupied, row, nextOccupied, row, maskWordsPerRow);
             }
         }
 
@@ -202,18 +217,22 @@ public sealed class SandGrid
             return highestY;
         }
 
+        // Whole rows at a time from the occupancy mask: the empty rows above the sand cost a few words each.
         highestY = 0;
-        var cells = Current;
-        for (var y = height - 1; y >= 0 && highestY == 0; y--)
+        var occupied = CurrentOccupiedMask;
+        for (var y = height - 1; y > 0; y--)
         {
-            var row = y * width;
-            for (var x = 0; x < width; x++)
+            var row = y * maskWordsPerRow;
+            var any = 0UL;
+            for (var w = 0; w < maskWordsPerRow; w++)
             {
-                if (cells[row + x].type != ParticleType.Empty)
-                {
-                    highestY = y;
-                    break;
-                }
+                any |= occupied[row + w];
+            }
+
+            if (any != 0)
+            {
+                highestY = y;
+                break;
             }
         }
 
@@ -237,6 +256,11 @@ public sealed class SandGrid
         {
             movableCounts[buffer] += isMovable ? 1 : -1;
             movableMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
+        }
+
+        if ((old.type == ParticleType.Empty) != (particle.type == ParticleType.Empty))
+        {
+            occupiedMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
         }
 
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
