@@ -58,7 +58,7 @@ internal sealed class FrameBench
             ["firstFrameSinceMainMs"] = Round(firstFrameSinceMainMs, 1),
             ["peakWorkingSetMb"] = Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1),
         };
-        return JsonSerializer.Serialize(figures);
+        return JsonSerializer.Serialize(figures, DesktopJsonContext.Default.DictionaryStringObject);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -65,7 +65,7 @@ internal static class SaveCheckCommand
     private static int Print(int exitCode, string result, string path, long? grains = null, int? score = null)
     {
         var figures = new Dictionary<string, object?> { ["save"] = result, ["path"] = path, ["grains"] = grains, ["score"] = score };
-        Console.WriteLine(JsonSerializer.Serialize(figures.Where(p => p.Value != null).ToDictionary()));
+        Console.WriteLine(JsonSerializer.Serialize(figures.Where(p => p.Value != null).ToDictionary(p => p.Key, p => p.Value!), DesktopJsonContext.Default.DictionaryStringObject));
         return exitCode;
     }
 }

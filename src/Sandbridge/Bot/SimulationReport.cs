@@ -4,14 +4,8 @@ using System.Text.Json.Serialization;
 namespace Sandbridge.Bot;
 
 /// <summary>The figures of a headless run, printed as one JSON line.</summary>
-public sealed record SimulationReport
+public sealed partial record SimulationReport
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int Games { get; init; }
 
     public int Seed { get; init; }
@@ -84,7 +78,13 @@ public sealed record SimulationReport
         };
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, ReportJsonContext.Default.SimulationReport);
+
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
+    [JsonSerializable(typeof(SimulationReport))]
+    private sealed partial class ReportJsonContext : JsonSerializerContext
+    {
+    }
 
     private static double Round(double value) => Math.Round(value, 2);
 }
