@@ -31,7 +31,6 @@ public sealed partial class SandSimulator
         {
             var row = y * words;
             var below = row - words;
-            var rowMoved = false;
             for (var w = 0; w < words; w++)
             {
                 var fallers = loose[row + w] & ~movedCells[row + w] & ~occupied[below + w];
@@ -63,7 +62,7 @@ public sealed partial class SandSimulator
                         var target = ((y - fallen) * words) + w;
                         nextLoose[target] |= 1UL << bit;
                         occupied[target] |= 1UL << bit;
-                        board.MarkRowDiffering(y - fallen);
+                        board.MarkDiffering(y - fallen, target, 1UL << bit);
                     }
                 }
 
@@ -78,16 +77,11 @@ public sealed partial class SandSimulator
                 occupied[below + w] |= landedOneBelow;
                 movedCells[row + w] |= left;
                 moved += BitOperations.PopCount(left);
-                rowMoved = true;
+                board.MarkDiffering(y, row + w, left);
                 if (landedOneBelow != 0)
                 {
-                    board.MarkRowDiffering(y - 1);
+                    board.MarkDiffering(y - 1, below + w, landedOneBelow);
                 }
-            }
-
-            if (rowMoved)
-            {
-                board.MarkRowDiffering(y);
             }
         }
 
@@ -257,8 +251,8 @@ public sealed partial class SandSimulator
             nextMask[to] |= 1UL << targetX;
             nextOccupied[from] &= ~(1UL << x);
             nextOccupied[to] |= 1UL << targetX;
-            board.MarkRowDiffering(y);
-            board.MarkRowDiffering(targetY);
+            board.MarkDiffering(y, from, 1UL << x);
+            board.MarkDiffering(targetY, to, 1UL << targetX);
         }
     }
 }

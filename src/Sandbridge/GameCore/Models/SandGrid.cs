@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 
@@ -9,8 +10,8 @@ namespace Sandbridge.GameCore.Models;
 /// <para>
 /// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
 /// the movable particles and walls of each buffer with a bit mask of the movable ones, a version that changes whenever
-/// the current buffer's content may have changed, and the rows in which the two buffers may differ, so that bringing
-/// the next buffer up to date copies only those rows.
+/// the current buffer's content may have changed, and the cells in which the two buffers may differ, so that bringing
+/// the next buffer up to date copies only those cells.
 /// </para>
 /// </summary>
 public sealed class SandGrid
@@ -30,6 +31,7 @@ public sealed class SandGrid
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
     private readonly bool[] rowDiffers;
+    private readonly ulong[] differingCells;
     private bool useFirstBuffer = true;
     private int differingRowCount;
     private long version;
@@ -51,6 +53,7 @@ public sealed class SandGrid
         nextGrid = new ParticleData[width * height];
         rowDiffers = new bool[height];
         maskWordsPerRow = (width + 63) >> 6;
+        differingCells = new ulong[maskWordsPerRow * height];
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
         occupiedMasks[0] = new ulong[maskWordsPerRow * height];
@@ -170,7 +173,10 @@ public sealed class SandGrid
         ClearDifferingRows();
     }
 
-    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the rows written since the buffers last agreed.</summary>
+    /// <summary>
+    /// Same result as <see cref="CopyCurrentToNext"/>, copying only the cells written since the buffers last agreed
+    /// (a step's moved grains and their destinations, and every <see cref="SetParticle(int, int, ParticleData)"/>).
+    /// </summary>
     internal void SyncNextWithCurrent()
     {
         if (differingRowCount == 0)
@@ -186,18 +192,45 @@ public sealed class SandGrid
         var nextOccupied = NextOccupiedMask;
         for (var y = 0; y < height; y++)
         {
-            if (rowDiffers[y])
+            if (!rowDiffers[y])
             {
-                var row = y * maskWordsPerRow;
-                Array.Copy(current, y * width, next, y * width, width);
-                Array.Copy(currentMask, row, nextMask, row, maskWordsPerRow);
-                Array.Copy(currentOccupied, row, nextOccupied, row, maskWordsPerRow);
+                continue;
+            }
+
+            var row = y * maskWordsPerRow;
+            for (var w = 0; w < maskWordsPerRow; w++)
+            {
+                var bits = differingCells[row + w];
+                if (bits == 0)
+                {
+                    continue;
+                }
+
+                differingCells[row + w] = 0;
+                nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
+                nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
+                var first = (y * width) + (w << 6);
+                if (BitOperations.PopCount(bits) > 24)
+                {
+                    // Dense words are cheaper as one block copy.
+                    var count = Math.Min(64, width - (w << 6));
+                    Array.Copy(current, first, next, first, count);
+                    continue;
+                }
+
+                while (bits != 0)
+                {
+                    var cell = first + BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    next[cell] = current[cell];
+                }
             }
         }
 
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        ClearDifferingRows();
+        Array.Clear(rowDiffers);
+        differingRowCount = 0;
     }
 
     public void SwapBuffers()
@@ -265,12 +298,13 @@ public sealed class SandGrid
 
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
         old = particle;
-        MarkRowDiffering(y);
+        MarkDiffering(y, (y * maskWordsPerRow) + (x >> 6), 1UL << x);
     }
 
-    /// <summary>Records that the buffers may differ somewhere in row <paramref name="y"/>.</summary>
-    internal void MarkRowDiffering(int y)
+    /// <summary>Records that the buffers may differ at the <paramref name="bits"/> of mask word <paramref name="word"/>, in row <paramref name="y"/>.</summary>
+    internal void MarkDiffering(int y, int word, ulong bits)
     {
+        differingCells[word] |= bits;
         if (!rowDiffers[y])
         {
             rowDiffers[y] = true;
@@ -283,6 +317,7 @@ public sealed class SandGrid
         if (differingRowCount > 0)
         {
             Array.Clear(rowDiffers);
+            Array.Clear(differingCells);
             differingRowCount = 0;
         }
     }
