@@ -60,7 +60,7 @@ public sealed class RaylibWindow : IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
-    public void Open(string title, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT, int frameRate = 60)
+    public void Open(string title, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT)
     {
         if (!HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -78,7 +78,8 @@ public sealed class RaylibWindow : IDisposable
 
         IsOpen = true;
         Rl.SetWindowMinSize(MINIMUM_WIDTH, MINIMUM_HEIGHT);
-        Rl.SetTargetFPS(frameRate);
+        // raylib's own frame wait spins; the host waits for each frame itself (FramePacer).
+        Rl.SetTargetFPS(0);
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         Log.Info($"Window {Width}x{Height} (render {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()})");
     }
