@@ -158,7 +158,7 @@ public static class EventSystem
 
     private static RaycastResult? RaycastUi(Vector2 screenPoint)
     {
-        var graphics = UiTraversal.GraphicsInDrawOrder();
+        var graphics = UiTraversal.GraphicsInDrawOrderShared();
         for (var i = graphics.Count - 1; i >= 0; i--)
         {
             var (graphic, canvas) = graphics[i];
