@@ -6,6 +6,10 @@ using Sandbridge.Scenes;
 using Sandbridge.UI;
 
 var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+
+// A standard error that cannot be written (2>/dev/full, a terminal whose disk filled up) must not end the game.
+Sandbridge.Engine.Logging.FailSafeTextWriter.GuardStandardError();
+Sandbridge.Engine.Platform.CrashReport.Install();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {
@@ -17,7 +21,7 @@ if (!parsed.IsValid)
 var options = parsed.Options!;
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
 }
 
@@ -26,12 +30,28 @@ if (options.CheckSave)
     return SaveCheckCommand.Run(options);
 }
 
+if (options.LayoutReport != null)
+{
+    return LayoutReportCommand.Run(options);
+}
+
 if (options.Simulate)
 {
     return SimulateCommand.Run(options);
 }
 
-using var fileLog = DesktopEnvironment.Apply(options);
+using var session = DesktopSession.Open(options);
+if (session.Refusal is { } refusal)
+{
+    Console.Error.WriteLine($"Sandbridge: {refusal.Message}");
+    if (refusal.ExitCode == ExitCodes.ALREADY_RUNNING)
+    {
+        AlreadyRunningNotice.Show(refusal.Message);
+    }
+
+    return refusal.ExitCode;
+}
+
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
@@ -77,6 +97,10 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
+if (session.Notice != null)
+{
+    ScreenNotice.Show(session.Notice);
+}
 if (boardDemo != null)
 {
     BoardDemo.Build(boardDemo, "gpu");
@@ -94,7 +118,14 @@ else
         AppSettings.SetDarkModeEnabled(true);
     }
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo));
+    if (options.Pointer is { } pointer)
+    {
+        PlaySettings.SetPointer(pointer);
+    }
+
+    PlaySettings.DeveloperModeForSession = options.Developer;
+
+    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);

@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
 using Raylib_cs;
+using Sandbridge.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sandbridge.Engine.Raylib;
@@ -86,10 +87,39 @@ public sealed class RaylibHost : IDisposable
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        var loopThread = Environment.CurrentManagedThreadId;
+        using var shutDown = new ManualResetEventSlim();
+        CrashReport.StopFrameLoop = wait =>
+        {
+            // Another thread crashed: the frame thread writes the files at its next frame boundary.
+            if (Environment.CurrentManagedThreadId != loopThread)
+            {
+                stopRequested = true;
+                shutDown.Wait(wait);
+            }
+        };
+        try
+        {
+            return RunFrames(shutDown);
+        }
+        catch (Exception e)
+        {
+            // The frame failed outside every component hook (the engine, the drawing, the host itself).
+            return CrashReport.OnFrameLoopFailure(e, Shutdown);
+        }
+        finally
+        {
+            CrashReport.StopFrameLoop = null;
+            shutDown.Set();
+        }
+    }
+
+    private int RunFrames(ManualResetEventSlim shutDown)
+    {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
-        var timing = new TimingRenderer(Renderer);
+        var timing = new TimingRenderer(Renderer!);
         var frameStart = 0L;
         var work = 0L;
         var draw = 0L;
@@ -142,6 +172,7 @@ public sealed class RaylibHost : IDisposable
 
         Log.Info(stopRequested ? "Stop requested" : "Window closed");
         Shutdown();
+        shutDown.Set();
         return 0;
     }
 

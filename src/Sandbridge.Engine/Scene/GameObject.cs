@@ -155,7 +155,15 @@ public sealed class GameObject
             {
                 component.State = ComponentState.Awoken;
                 component.HasAwoken = true;
-                component.Awake();
+                try
+                {
+                    component.Awake();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report(component, "Awake", e);
+                }
+
                 if (component.IsDestroyed || !ActiveInHierarchy)
                 {
                     return;
@@ -167,7 +175,14 @@ public sealed class GameObject
             {
                 component.IsEnabledCalled = true;
                 Scene.Activate(component);
-                component.OnEnable();
+                try
+                {
+                    component.OnEnable();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report(component, "OnEnable", e);
+                }
             }
             else if (!shouldRun && component.IsEnabledCalled)
             {
@@ -202,7 +217,14 @@ public sealed class GameObject
         component.IsEnabledCalled = false;
         component.StopAllSequences();
         Scene.Deactivate(component);
-        component.OnDisable();
+        try
+        {
+            component.OnDisable();
+        }
+        catch (Exception e)
+        {
+            HookFailures.Report(component, "OnDisable", e);
+        }
     }
 
     private void AttachComponent(Component component)

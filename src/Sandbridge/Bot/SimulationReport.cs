@@ -14,7 +14,7 @@ public sealed partial record SimulationReport
 
     public double MedianScore { get; init; }
 
-    public int MaxScore { get; init; }
+    public long MaxScore { get; init; }
 
     public double MeanPiecesPlaced { get; init; }
 

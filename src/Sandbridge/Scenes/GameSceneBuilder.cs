@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbridge.Common.Timing;
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Economy;
 using Sandbridge.Engine;
@@ -12,6 +13,7 @@ using Sandbridge.Monetization;
 using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
+using Sandbridge.UI;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Desktop;
 
@@ -33,10 +35,10 @@ public static class GameSceneBuilder
     public const int BACKGROUND_SORTING_ORDER = -100;
 
     /// <summary>Where the tray sits below the board's centre: its slots touch the board and stay inside the height the camera fits on a landscape window.</summary>
-    public static readonly Vector3 TrayOffset = new(0f, -5.05f, 0f);
+    public static readonly Vector3 TrayOffset = PlayLayout.ColumnTrayOffset;
 
     /// <summary>Slot spacing that keeps the three pictures inside the width the camera fits to the board.</summary>
-    public static readonly Vector3[] TraySlots = [new(-2.85f, 0f, 0f), new(0f, 0f, 0f), new(2.85f, 0f, 0f)];
+    public static readonly Vector3[] TraySlots = PlayLayout.ColumnSlots;
 
     public static readonly Vector3 BoardCameraPosition = new(0f, 0f, -10f);
     public static readonly Color CameraBackground = new(0.06f, 0.07f, 0.13f, 1f);
@@ -52,6 +54,9 @@ public static class GameSceneBuilder
         _ = LevelUpController.Instance;
         _ = SandSaveManager.Instance;
         _ = GameBasicInfoManager.Instance;
+
+        // Sounds are asked for from the first screen on (the first Play's start sound), not only once a piece is picked up.
+        _ = AudioManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
             if (options.RegisterScreenTemplates)
@@ -76,9 +81,16 @@ public static class GameSceneBuilder
         // so the board starts as a whole when the game is initialised.
         var managerObject = new GameObject(GAME_MANAGER_NAME);
         var debugger = managerObject.AddComponent<GameDebugger>();
+
+        // The shortcut keys are for developers only: the command line or the stored developer mode turns them on.
+        debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<FocusPauseController>();
+        if (options.WithMusic)
+        {
+            managerObject.AddComponent<MusicDirector>();
+        }
 
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);
@@ -103,7 +115,7 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
-        return (camera, obj.AddComponent<SandCameraController>());
+        return (camera, obj.AddComponent(new SandCameraController { trayBesideWhenWide = true }));
     }
 
     private static SpriteRenderer BuildBackground(GameObject root)

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.StorePlatform;
@@ -23,6 +24,7 @@ public sealed partial record StorePlatformSettings(string ClientId, string Clien
     /// <summary>Each value from the environment when set there, else from the file; empty when neither has it.</summary>
     public static StorePlatformSettings Load(Func<string, string?> environment, string filePath)
     {
+        ChildProcessEnvironment.Hide(CLIENT_TOKEN_VARIABLE);
         var fromFile = ReadFile(filePath);
         return new StorePlatformSettings(
             Pick(environment(CLIENT_ID_VARIABLE), fromFile?.ClientId),
