@@ -66,6 +66,8 @@ public static partial class DesktopOptionTable
         Flag("--autoplay", "let the bot play in the window", o => o with { Autoplay = true }),
         Value("--bench-frames", "N", "play N frames in the window with the bot, print frame-time figures and exit",
             WholeNumber(1, MAXIMUM_FRAMES), (o, v) => o with { BenchFrames = v }),
+        Value<WindowSize?>("--window-size", "WxH", "open the window at W x H (for a look or a screenshot); the stored place and size "
+            + "are neither used nor changed", WindowSizeValue, (o, v) => o with { WindowSize = v }),
         Value<WindowSize?>("--layout-report", "WxH", "lay the scene out headless at a W x H window (with --show-view or --stage-panel), "
             + "print one JSON line of where everything landed and exit",
             WindowSizeValue, (o, v) => o with { LayoutReport = v }),

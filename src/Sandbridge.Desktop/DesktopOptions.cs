@@ -20,6 +20,7 @@ namespace Sandbridge.Desktop;
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
+/// <param name="WindowSize">Open the window at this size, leaving the stored place and size alone.</param>
 /// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
@@ -45,7 +46,8 @@ public sealed record DesktopOptions(
     bool CheckSave = false,
     WindowSize? LayoutReport = null,
     PointerProfile? Pointer = null,
-    bool Developer = false)
+    bool Developer = false,
+    WindowSize? WindowSize = null)
 {
     public const int DEFAULT_FRAMES = 30;
 

@@ -71,9 +71,11 @@ if (boardDemo != null)
     options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
-// A screenshot is taken at the default size and focus, whatever the player's window was like.
-var playerWindow = options.ScreenshotPath == null;
+// A screenshot (or a look at a given size) is taken at that size and focus, whatever the player's window was like.
+var playerWindow = options.ScreenshotPath == null && options.WindowSize == null;
 using var host = new RaylibHost(new RaylibHostOptions(
+    Width: options.WindowSize?.Width ?? RaylibWindow.DEFAULT_WIDTH,
+    Height: options.WindowSize?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,

@@ -62,12 +62,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var stored = options.RememberPlacement ? WindowPlacementStore.Load() : null;
-        window.Open(options.Title, stored?.Width ?? options.Width, stored?.Height ?? options.Height);
-        if (options.RememberPlacement)
-        {
-            // The default size is fitted too: on a screen lower than 960 pixels it would open cut off.
-            window.Place(stored ?? window.Placement);
-        }
+        window.Open(options.Title, stored, fitToDesktop: options.RememberPlacement, options.Width, options.Height);
 
         InstallAudio();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
