@@ -85,6 +85,9 @@ public static class PopupTemplates
         claim.Transform.Find("Label")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(-40f, 4f);
         var multiplier = UiBuilder.Label(claim.Transform, "Multiplier", null, new Vector2(220f, 4f), new Vector2(140f, 90f), UiStyle.HEADING_FONT_SIZE, UiRole.TextOnAccent);
         multiplier.Content = "x" + LevelUpPopupView.CLAIM_MULTIPLIER;
+
+        // Claiming shows an advert first: the mark says so in every language.
+        UiBuilder.Icon(claim.Transform, "AdMark", UiArt.AdMark, new Vector2(-250f, 4f), new Vector2(96f, 96f), UiRole.TextOnAccent).RaycastTarget = false;
         var noThanks = LinkButton(panel, "CloseButton", "NoThanks", new Vector2(0f, -480f), 520f);
 
         root.AddComponent(new LevelUpPopupView
