@@ -41,11 +41,12 @@ public sealed class NewBestBanner : Component
 
     protected override void Awake()
     {
-        label = UiBuilder.Label(Transform, "NewBestBanner", TEXT_KEY, new Vector2(0f, 420f), new Vector2(900f, 160f), UiStyle.NUMBER_FONT_SIZE, UiRole.TextPrimary);
-        label.EnableVertexGradient = true;
-        label.ColorGradient = new VertexGradient(UiStyle.Sun, UiStyle.Sun, Color.White, Color.White);
+        // An accent pill with white letters: it reads over the board in both modes.
+        var pill = UiBuilder.Panel(Transform, "NewBestBanner", new Vector2(0f, 420f), new Vector2(820f, 170f), UiRole.Accent);
+        pill.RaycastTarget = false;
+        label = UiBuilder.Label(pill.Transform, "Text", TEXT_KEY, new Vector2(0f, 4f), new Vector2(780f, 150f), UiStyle.HEADING_FONT_SIZE, UiRole.TextOnAccent);
         label.WordWrap = false;
-        group = label.GameObject.AddComponent<CanvasGroup>();
+        group = pill.GameObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
@@ -92,9 +93,10 @@ public sealed class NewBestBanner : Component
         Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.Legendary);
         show?.Kill();
         group.Alpha = 1f;
-        label.Transform.LocalScale = new Vector3(0.6f);
+        var pill = group.Transform;
+        pill.LocalScale = new Vector3(0.6f);
         show = Tween.Sequence()
-            .Append(label.Transform.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
+            .Append(pill.TweenScale(1f, 0.35f).SetEase(Ease.OutBack))
             .AppendInterval(SHOW_SECONDS)
             .Append(group.TweenAlpha(0f, FADE_SECONDS))
             .SetLink(this);

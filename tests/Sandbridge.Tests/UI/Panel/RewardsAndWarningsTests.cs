@@ -81,4 +81,28 @@ public class RewardsAndWarningsTests
         var group = popup.diamondContinueButton_Btn!.GetComponent<CanvasGroup>()!;
         Assert.Equal(affordable ? 1f : RespawnPopupView.UNAFFORDABLE_ALPHA, group.Alpha);
     }
+
+    [Fact]
+    public void The_diamond_counter_lands_with_its_flying_diamonds_and_counts_at_once_without_them()
+    {
+        var rig = new GameRig(realScreens: true);
+        rig.InitAndStart();
+        var panel = UIManager.Instance.ShowUI(UINames.GamePanel) as GamePanelView;
+        rig.Host.RunSeconds(1f);
+        Assert.NotNull(panel);
+        var start = DiamondManager.Instance.Current;
+        Assert.Equal(start, panel.CurrentDisplayDiamond);
+
+        DiamondManager.Instance.Add(30, new System.Numerics.Vector3(0f, 1f, 0f));
+        rig.Host.RunFrames(3);
+        Assert.Equal(GamePanelView.CLAIM_FLY_COUNT, panel.DiamondsInFlight);
+        Assert.Equal(start, panel.CurrentDisplayDiamond);
+        rig.Host.RunSeconds(2f);
+        Assert.Equal(0, panel.DiamondsInFlight);
+        Assert.Equal(start + 30, panel.CurrentDisplayDiamond);
+
+        DiamondManager.Instance.Add(10);
+        rig.Host.RunSeconds(1.5f);
+        Assert.Equal(start + 40, panel.CurrentDisplayDiamond);
+    }
 }
