@@ -1,14 +1,16 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Sandbridge.Bot;
 
 /// <summary>The figures of a headless run, printed as one JSON line.</summary>
-public sealed partial record SimulationReport
+public sealed record SimulationReport
 {
     public int Games { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The strategy configuration's name in a comparison of several.</summary>
+    public string? Configuration { get; init; }
 
     public double MeanScore { get; init; }
 
@@ -78,13 +80,28 @@ public sealed partial record SimulationReport
         };
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, ReportJsonContext.Default.SimulationReport);
-
-    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull)]
-    [JsonSerializable(typeof(SimulationReport))]
-    private sealed partial class ReportJsonContext : JsonSerializerContext
+    /// <summary>The figures of a run of independent games, whatever order they were played in.</summary>
+    public static SimulationReport FromGames(SimulationSettings settings, IEnumerable<GameRecord> records, double wallSeconds)
     {
+        var games = records.OrderBy(g => g.Index).ToArray();
+        var stalled = games.FirstOrDefault(g => g.Stalled != null);
+        var counts = new RunCounts(
+            games.Sum(g => g.Respawns),
+            games.Sum(g => g.Exceptions),
+            games.Sum(g => g.InvariantChecks),
+            games.Sum(g => g.InvariantViolations),
+            games.FirstOrDefault(g => g.FirstViolation != null) is { } violated ? $"game {violated.Index + 1} (seed {violated.Seed}): {violated.FirstViolation}" : null,
+            stalled != null ? $"game {stalled.Index + 1} (seed {stalled.Seed}): {stalled.Stalled}" : null,
+            games.Aggregate(0.0, (sum, g) => sum + g.SimulatedSeconds),
+            wallSeconds,
+            null,
+            null);
+        // A game that stalled did not finish: its figures are left out of the means.
+        var finished = games.Where(g => g.Stalled == null).Select(g => new GameResult(g.Score, g.PiecesPlaced, g.Bridges));
+        return From(settings, finished.ToArray(), counts);
     }
+
+    public string ToJson() => JsonSerializer.Serialize(this, SimulationJsonContext.Default.SimulationReport);
 
     private static double Round(double value) => Math.Round(value, 2);
 }

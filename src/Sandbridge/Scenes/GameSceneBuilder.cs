@@ -86,6 +86,8 @@ public static class GameSceneBuilder
         debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
+        managerObject.AddComponent<KeyboardPlayController>();
+        managerObject.AddComponent<FocusRingController>();
         managerObject.AddComponent<FocusPauseController>();
         if (options.WithMusic)
         {
@@ -155,6 +157,7 @@ public static class GameSceneBuilder
         obj.Transform.SetParent(root.Transform, worldPositionStays: false);
         obj.AddComponent<SandPixelRenderer>();
         obj.AddComponent<EliminationEffect>();
+        obj.AddComponent<FailureLineWarning>();
         var simulator = obj.AddComponent<SandSimulator>();
         simulator.config = SandConfigAssets.LoadSimulationConfig() ?? new SandSimulationConfig();
         return simulator;
