@@ -18,7 +18,7 @@ import numpy as np
 RATE = 22050
 WINDOW = RATE // 2
 SILENT_DB = -60.0
-MUSIC_DB = -50.0
+MUSIC_DB = -55.0
 MATCH_CLIPS = ["Match_sound", "Match2", "Match3", "Match4", "Match5", "Match6"]
 PRAISE_CLIPS = ["Good", "Great", "Excellent", "Fantastic", "Legendary"]
 FOUND_CORRELATION = 0.5
