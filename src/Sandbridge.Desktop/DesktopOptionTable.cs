@@ -45,6 +45,8 @@ public static partial class DesktopOptionTable
             OneOf(Enum.GetValues<UINames>().Select(v => (v.ToString(), (UINames?)v)).ToArray(), "a view"),
             (o, v) => o with { ShowView = v }),
         Flag("--dark-mode", "switch dark mode on (stored, as the settings switch does)", o => o with { DarkMode = true }),
+        Flag("--reduced-motion", "no shakes, blinks, wipes or flying icons: fades and plain changes instead (stored)",
+            o => o with { ReducedMotion = true }),
         Value<PointerProfile?>("--pointer", "KIND", "mouse (default) or touch: how a held piece follows the pointer (stored)",
             OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
             (o, v) => o with { Pointer = v }),

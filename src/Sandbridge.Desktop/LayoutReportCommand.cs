@@ -41,6 +41,8 @@ internal static class LayoutReportCommand
             AppSettings.SetDarkModeEnabled(true);
         }
 
+        AccessibilityOptions.Store(options);
+
         GameSceneBuilder.Build();
         if (options.StagePanel != null)
         {

@@ -57,6 +57,7 @@ if (session.Refusal is { } refusal)
     return refusal.ExitCode;
 }
 
+AccessibilityOptions.Store(options);
 var replay = options.ReplayPath == null ? null : Sandbridge.Bot.ReplayRunner.Load(options.ReplayPath);
 if (options.ReplayPath != null && replay == null)
 {

@@ -14,6 +14,7 @@ public class CommandLineTests
         { ["--screenshot=shot.png", "--frames=1", "--lang=pt_BR"], new DesktopOptions(Language: "pt_BR", ScreenshotPath: "shot.png", Frames: 1) },
         { ["--ad-demo", "--screenshot", "ad.png"], new DesktopOptions(ScreenshotPath: "ad.png", AdDemo: true) },
         { ["--show-view", "SettingPopup", "--dark-mode"], new DesktopOptions(ShowView: Sandbridge.CoreFramework.UISystem.Core.UINames.SettingPopup, DarkMode: true) },
+        { ["--board-demo", "out", "--reduced-motion"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES, ReducedMotion: true) },
         { ["--stage-panel", "RespawnPopup", "--screenshot", "r.png"], new DesktopOptions(ScreenshotPath: "r.png", StagePanel: "RespawnPopup") },
         { ["--capture-pieces", "assets/Resources/Img/PieceImg"], new DesktopOptions(CapturePiecesFolder: "assets/Resources/Img/PieceImg") },
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },

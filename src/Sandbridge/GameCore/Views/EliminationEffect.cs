@@ -3,12 +3,13 @@ using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
+using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.GameCore.Views;
 
 /// <summary>
 /// Shows an elimination: the announced cells blink for <see cref="blinkCount"/> phases of <see cref="blinkInterval"/>
-/// seconds of game time and are then emptied. The simulator pauses on "EliminationEffectStarted" and resumes on
+/// seconds of game time and are then emptied; with reduced motion they fade out over the same phases instead. The simulator pauses on "EliminationEffectStarted" and resumes on
 /// "EliminationEffectFinished", so writing the grid's current buffer here is safe.
 /// </summary>
 public sealed class EliminationEffect : Component, ISandBoardEffect
@@ -71,20 +72,30 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
             remembered[i] = grid?.GetParticle(cells[i]) ?? ParticleData.Empty;
         }
 
+        // The fade keeps the blink's phases, so the board is held exactly as long either way.
+        var fade = AccessibilitySettings.GetReducedMotionEnabled();
         for (var phase = 0; phase < blinkCount; phase++)
         {
-            var shown = phase % 2 == 0;
+            var shown = fade || phase % 2 == 0;
             for (var i = 0; i < cells.Length; i++)
             {
                 grid?.SetParticle(cells[i], shown ? remembered[i] : ParticleData.Empty);
             }
 
             pixelrenderer?.UpdateTexture();
+            if (fade)
+            {
+                pixelrenderer?.FadeCells(cells, FadeShown(phase, blinkCount));
+            }
+
             yield return new WaitSeconds(blinkInterval);
         }
 
         EraseAndFinish(MessageManager.Instance);
     }
+
+    /// <summary>How much of the grain a fading cell shows in <paramref name="phase"/>: from whole down to one step above none.</summary>
+    public static float FadeShown(int phase, int phases) => phases <= 0 ? 0f : 1f - ((float)phase / phases);
 
     private void EraseAndFinish(MessageManager? bus)
     {

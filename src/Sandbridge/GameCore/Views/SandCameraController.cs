@@ -6,6 +6,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Tweening;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Utils;
+using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.GameCore.Views;
 
@@ -223,7 +224,8 @@ public sealed class SandCameraController : Component
 
     private void OnComboUpdated(int combo)
     {
-        if (combo < COMBO_SHAKE_THRESHOLD || !enableComboShake || targetCamera == null)
+        if (combo < COMBO_SHAKE_THRESHOLD || !enableComboShake || targetCamera == null
+            || AccessibilitySettings.GetReducedMotionEnabled())
         {
             return;
         }

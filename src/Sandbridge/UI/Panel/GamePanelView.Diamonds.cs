@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Tweening;
+using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.UI.Panel;
 
@@ -56,6 +57,12 @@ public sealed partial class GamePanelView
 
     private void OnDiamondFlyFromScreen(Vector3 screenPosition, int amount, bool isClaim)
     {
+        // With reduced motion nothing flies: with no icon on the way, the counter simply changes.
+        if (AccessibilitySettings.GetReducedMotionEnabled())
+        {
+            return;
+        }
+
         if (diamondIcon_Img == null || GameObject.GetComponentInParent<Canvas>() is not { } canvas || diamondIcon_Img.Transform.Parent is not RectTransform parent)
         {
             return;

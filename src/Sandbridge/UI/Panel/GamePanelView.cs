@@ -8,6 +8,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Tweening;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
+using Sandbridge.UI.Accessibility;
 using ScoreType = Sandbridge.GameCore.Controllers.ScoreManager.ScoreType;
 
 namespace Sandbridge.UI.Panel;
@@ -242,7 +243,7 @@ public sealed partial class GamePanelView : BaseUI
         var duration = Math.Clamp(Math.Abs((long)newBalance - currentDisplayDiamond) / DIAMOND_POINTS_PER_SECOND, DIAMOND_MIN_DURATION, DIAMOND_MAX_DURATION);
         var sequence = Tween.Sequence()
             .Join(Tween.To(() => currentDisplayDiamond, v => { currentDisplayDiamond = v; WriteLabel(diamond_TMP, v); }, newBalance, duration).SetEase(Ease.OutCubic));
-        if (diamondIcon_Img != null)
+        if (diamondIcon_Img != null && !AccessibilitySettings.GetReducedMotionEnabled())
         {
             sequence.Join(diamondIcon_Img.Transform.PunchScale(new Vector3(0.15f), 0.3f, 8, 1f).SetEase(Ease.OutBack));
         }

@@ -106,7 +106,7 @@ public class EliminationEffectTests
     internal static SandPixelRenderer RendererOf(SandBoard board) => board.Simulator.GetComponent<SandPixelRenderer>()!;
 
     /// <summary>A 3 x 2 board whose bottom row holds three frozen red grains with their own shade and piece id.</summary>
-    private static (SandBoard Board, EliminationEffect Effect) Board(int blinkCount, float blinkInterval)
+    internal static (SandBoard Board, EliminationEffect Effect) Board(int blinkCount, float blinkInterval)
     {
         var board = new SandBoard(3, 2, setup: s =>
         {

@@ -84,7 +84,7 @@ public class SandCameraControllerTests
         Assert.True(logs.Contains(LogLevel.Warning, "未找到SandPixelRenderer，无法自动调整相机"));
     }
 
-    private static (HeadlessHost Host, Camera Camera, SandCameraController Controller) Build(int width, int height, Action<SandCameraController>? configure = null)
+    internal static (HeadlessHost Host, Camera Camera, SandCameraController Controller) Build(int width, int height, Action<SandCameraController>? configure = null)
     {
         var host = new HeadlessHost(width, height);
         Log.StandardErrorEnabled = false;

@@ -1,0 +1,19 @@
+using Sandbridge.UI.Accessibility;
+
+namespace Sandbridge.Desktop;
+
+/// <summary>
+/// Stores the accessibility choices given on the command line before any scene is built, as the settings popup
+/// would, so the window, the board demonstration and the layout report all start with them.
+/// </summary>
+public static class AccessibilityOptions
+{
+    public static void Store(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.ReducedMotion)
+        {
+            AccessibilitySettings.SetReducedMotionEnabled(true);
+        }
+    }
+}
