@@ -15,5 +15,10 @@ public static class AccessibilityOptions
         {
             AccessibilitySettings.SetReducedMotionEnabled(true);
         }
+
+        if (options.HighContrast)
+        {
+            AccessibilitySettings.SetHighContrastEnabled(true);
+        }
     }
 }

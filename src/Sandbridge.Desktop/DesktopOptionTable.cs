@@ -47,6 +47,8 @@ public static partial class DesktopOptionTable
         Flag("--dark-mode", "switch dark mode on (stored, as the settings switch does)", o => o with { DarkMode = true }),
         Flag("--reduced-motion", "no shakes, blinks, wipes or flying icons: fades and plain changes instead (stored)",
             o => o with { ReducedMotion = true }),
+        Flag("--high-contrast", "black board without grid lines, a thick white failure line, labels on solid plates (stored)",
+            o => o with { HighContrast = true }),
         Value<PointerProfile?>("--pointer", "KIND", "mouse (default) or touch: how a held piece follows the pointer (stored)",
             OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
             (o, v) => o with { Pointer = v }),

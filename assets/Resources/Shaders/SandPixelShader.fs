@@ -29,6 +29,7 @@ uniform float _HighlightRadius;
 uniform float _ShowFailureLine;
 uniform float _FailureLineHeight;
 uniform vec4 _FailureLineColor;
+uniform float _FailureLineThickness;
 uniform float _SandFade;
 
 out vec4 finalColor;
@@ -98,7 +99,7 @@ void main()
             : vec4(_GridLineColor.rgb, max(color.a, _GridLineColor.a));
     }
 
-    float thickness = max(1.0, floor(pixelsPerCell / 4.0));
+    float thickness = max(1.0, floor(pixelsPerCell * (_FailureLineThickness > 0.0 ? _FailureLineThickness : 0.25)));
     if (_ShowFailureLine > 0.5 && cell.y == int(floor(_FailureLineHeight + 0.5)) && inCell.y < thickness)
     {
         color = blendOver(color, _FailureLineColor, _FailureLineColor.a);

@@ -96,6 +96,14 @@ public sealed class UiRenderer : IUiRenderer
                 continue;
             }
 
+            if (item.Plate.A > 0f)
+            {
+                var pad = size * UiLegibility.PLATE_PADDING;
+                var bottomY = line.TopLeft.Y - item.LineHeightPixels;
+                var plate = new Rect(line.TopLeft.X - pad, bottomY, line.Width + (2f * pad), item.LineHeightPixels);
+                device.DrawQuad(ScreenQuad.FromRect(plate), null, new Rect(0f, 0f, 1f, 1f), item.Plate, null);
+            }
+
             // Centre the glyph box in the line box.
             var glyphTop = line.TopLeft.Y - ((item.LineHeightPixels - size) / 2f);
             var origin = new Vector2(line.TopLeft.X, glyphTop - size);

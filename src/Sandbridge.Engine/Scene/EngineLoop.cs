@@ -67,6 +67,7 @@ public static class EngineLoop
         Canvas.Reset();
         BoxHitArea2D.Reset();
         TextMeasurement.Reset();
+        UiLegibility.Reset();
         AudioEngine.Reset();
         Preferences.Reset();
         Resources.Reset();

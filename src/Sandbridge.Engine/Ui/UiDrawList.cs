@@ -71,6 +71,9 @@ public sealed class UiDrawItem
 
     /// <summary>Corner colours for each glyph (all <see cref="Color"/> without a gradient).</summary>
     public VertexGradient CornerColors { get; internal set; }
+
+    /// <summary>The solid plate behind each line of a text (clear for none), faded as the text is.</summary>
+    public Color Plate { get; internal set; }
 }
 
 /// <summary>The batches and items of one collected frame, kept to be filled again by the next collection.</summary>
@@ -183,6 +186,7 @@ public static class UiDrawList
             item.FontSizePixels = 0f;
             item.LineHeightPixels = 0f;
             item.CornerColors = default;
+            item.Plate = Color.Clear;
             return;
         }
 
@@ -204,7 +208,11 @@ public static class UiDrawList
         item.Font = text.Font;
         item.FontSizePixels = text.FontSize * pixelsPerUnit;
         item.LineHeightPixels = measurer.LineHeight(text.Font, text.FontSize) * pixelsPerUnit;
-        item.CornerColors = text.EffectiveCornerColors;
+        var alpha = item.Color.A;
+        item.CornerColors = UiLegibility.TextColor is { } letters
+            ? new VertexGradient(letters.WithAlpha(letters.A * alpha))
+            : text.EffectiveCornerColors;
+        item.Plate = UiLegibility.TextPlate is { } plate ? plate.WithAlpha(plate.A * alpha) : Color.Clear;
     }
 
     private static Vector2 ToScreen(RectTransform rectTransform, Camera? camera, float x, float y) =>

@@ -14,6 +14,7 @@ using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
 using Sandbridge.UI;
+using Sandbridge.UI.Accessibility;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Desktop;
 
@@ -54,6 +55,9 @@ public static class GameSceneBuilder
         _ = LevelUpController.Instance;
         _ = SandSaveManager.Instance;
         _ = GameBasicInfoManager.Instance;
+
+        // Labels and boards start with the stored display choices (high contrast).
+        AccessibilityDisplay.Apply();
 
         // Sounds are asked for from the first screen on (the first Play's start sound), not only once a piece is picked up.
         _ = AudioManager.Instance;

@@ -121,4 +121,29 @@ public class UiDrawListTests
         Assert.Equal(Color.Red.WithAlpha(0.5f), item.CornerColors.TopLeft);
         Assert.Equal(Color.Yellow.WithAlpha(0.5f), item.CornerColors.BottomRight);
     }
+
+    [Fact]
+    public void Legibility_plates_and_letter_colour_apply_to_every_text_faded_with_it_and_never_to_images()
+    {
+        _ = new HeadlessHost();
+        var canvas = Canvas("Canvas");
+        var view = Rect(canvas, "View", Vector2.Zero, new Vector2(500, 500));
+        view.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var label = Rect(view, "Label", Vector2.Zero, new Vector2(200, 50)).AddComponent<Text>();
+        label.Content = "Score";
+        label.Color = new Color(0.2f, 0.3f, 0.4f);
+        ImageAt(view, "Icon", new Vector2(300, 0), new Vector2(10, 10));
+
+        var plain = UiDrawList.Collect().Single().Items.Single(i => i.Text != null);
+        Assert.Equal(Color.Clear, plain.Plate);
+        Assert.Equal(new Color(0.2f, 0.3f, 0.4f, 0.5f), plain.CornerColors.TopLeft);
+
+        UiLegibility.TextPlate = Color.Black;
+        UiLegibility.TextColor = Color.White;
+        var items = UiDrawList.Collect().Single().Items;
+        var text = items.Single(i => i.Text != null);
+        Assert.Equal(new Color(0f, 0f, 0f, 0.5f), text.Plate);
+        Assert.Equal(new VertexGradient(new Color(1f, 1f, 1f, 0.5f)), text.CornerColors);
+        Assert.Equal(Color.Clear, items.Single(i => i.Image != null).Plate);
+    }
 }

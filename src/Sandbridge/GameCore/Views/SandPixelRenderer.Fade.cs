@@ -19,7 +19,9 @@ public sealed partial class SandPixelRenderer
         }
 
         var amount = Math.Clamp(shown, 0f, 1f);
-        var background = config.backgroundColor;
+        var background = renderMaterial != null && renderMaterial.HasProperty(SandPixelShader.BACKGROUND_COLOR)
+            ? renderMaterial.GetColor(SandPixelShader.BACKGROUND_COLOR)
+            : config.backgroundColor;
         foreach (var cell in cells)
         {
             if (cell.X < 0 || cell.Y < 0 || cell.X >= grid.Width || cell.Y >= grid.Height)
@@ -44,6 +46,9 @@ public sealed partial class SandPixelRenderer
         packedVersion = -1;
         gridDataTexture.Apply();
     }
+
+    /// <summary>Sets the shader's inputs again, for a change of the accessibility choices.</summary>
+    public void RefreshShaderProperties() => ApplyShaderProperties();
 
     private static byte Mix(float background, byte grain, float amount) =>
         ToChannel(background + ((grain / 255f) - background) * amount);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Config;
+using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.GameCore.Views;
 
@@ -13,7 +14,8 @@ namespace Sandbridge.GameCore.Views;
 /// darkened or brightened by its shade, darkened towards the cell's edge beyond the gradient radius and lightened
 /// inside the highlight radius (both radii in half-cells from the centre), then blended over the background by
 /// "_SandFade". Grid lines lie on the cell boundaries inside the board, on the left and bottom of each cell; the
-/// failure line lies along the bottom of row "_FailureLineHeight", a quarter of a cell thick.
+/// failure line lies along the bottom of row "_FailureLineHeight", "_FailureLineThickness" of a cell thick (a quarter
+/// when not set). High contrast overrides the background, grid lines and failure line when the inputs are set.
 /// </para>
 /// </summary>
 public sealed class SandPixelShader : ICpuShader
@@ -41,6 +43,11 @@ public sealed class SandPixelShader : ICpuShader
     public const string FAILURE_LINE_HEIGHT = "_FailureLineHeight";
     public const string FAILURE_LINE_COLOR = "_FailureLineColor";
     public const string SAND_FADE = "_SandFade";
+    public const string FAILURE_LINE_THICKNESS = "_FailureLineThickness";
+
+    /// <summary>The failure line's thickness in cells: a quarter normally, most of a cell in high contrast.</summary>
+    public const float FAILURE_LINE_CELLS = 0.25f;
+    public const float HIGH_CONTRAST_FAILURE_LINE_CELLS = 0.75f;
 
     private const float MINIMUM_RADIUS = 1e-4f;
 
@@ -81,6 +88,16 @@ public sealed class SandPixelShader : ICpuShader
         material.SetFloat(SHOW_FAILURE_LINE, Flag(config.showFailureLine));
         material.SetFloat(FAILURE_LINE_HEIGHT, config.failureHeight);
         material.SetColor(FAILURE_LINE_COLOR, config.failureLineColor);
+        material.SetFloat(FAILURE_LINE_THICKNESS, FAILURE_LINE_CELLS);
+        if (AccessibilitySettings.GetHighContrastEnabled())
+        {
+            // Black behind the grains, no grid, and a failure line nobody can miss.
+            material.SetColor(BACKGROUND_COLOR, Color.Black);
+            material.SetFloat(SHOW_GRID_LINES, 0f);
+            material.SetColor(FAILURE_LINE_COLOR, Color.White);
+            material.SetFloat(FAILURE_LINE_THICKNESS, HIGH_CONTRAST_FAILURE_LINE_CELLS);
+        }
+
         if (!material.HasProperty(SAND_FADE))
         {
             material.SetFloat(SAND_FADE, 1f);
@@ -128,7 +145,7 @@ public sealed class SandPixelShader : ICpuShader
         }
 
         if (On(m, SHOW_FAILURE_LINE) && cellY == (int)MathF.Floor(m.GetFloat(FAILURE_LINE_HEIGHT) + 0.5f)
-            && inCell.Y < FailureLineThickness(m.GetFloat(PIXELS_PER_CELL)))
+            && inCell.Y < FailureLineThickness(m.GetFloat(PIXELS_PER_CELL), m.GetFloat(FAILURE_LINE_THICKNESS)))
         {
             var failure = m.GetColor(FAILURE_LINE_COLOR);
             color = Blend(color, failure, failure.A);
@@ -138,7 +155,11 @@ public sealed class SandPixelShader : ICpuShader
     }
 
     /// <summary>A quarter of a cell, at least one picture pixel.</summary>
-    public static float FailureLineThickness(float pixelsPerCell) => MathF.Max(1f, MathF.Floor(pixelsPerCell / 4f));
+    public static float FailureLineThickness(float pixelsPerCell) => FailureLineThickness(pixelsPerCell, FAILURE_LINE_CELLS);
+
+    /// <summary><paramref name="cells"/> of a cell (a quarter when not set), at least one picture pixel.</summary>
+    public static float FailureLineThickness(float pixelsPerCell, float cells) =>
+        MathF.Max(1f, MathF.Floor(pixelsPerCell * (cells > 0f ? cells : FAILURE_LINE_CELLS)));
 
     private static Vector3 GrainColor(Material m, Color32 texel, Vector2 local)
     {

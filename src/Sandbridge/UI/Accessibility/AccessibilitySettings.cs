@@ -68,6 +68,7 @@ public static class AccessibilitySettings
 
     private static void Announce()
     {
+        AccessibilityDisplay.Apply();
         if (Scene.FindObjectOfType<MessageManager>() != null)
         {
             MessageManager.Instance.Broadcast(GameEvents.AccessibilityChanged);

@@ -127,7 +127,7 @@ public class SandPixelShaderTests
     /// A 3 x 2 board of 8-pixel cells, every effect off unless <paramref name="configure"/> turns it on: (0, 0) empty,
     /// (1, 0) plain, (2, 0) darkened, (1, 1) brightened; random darkening on at strength 0.3.
     /// </summary>
-    private static Texture2D Render(Action<SandSimulationConfig> configure, Action<SandPixelRenderer>? before = null)
+    internal static Texture2D Render(Action<SandSimulationConfig> configure, Action<SandPixelRenderer>? before = null)
     {
         var config = new SandSimulationConfig
         {

@@ -1,0 +1,22 @@
+using Sandbridge.Engine;
+using Sandbridge.GameCore.Views;
+
+namespace Sandbridge.UI.Accessibility;
+
+/// <summary>
+/// Puts the stored display choices into effect: high contrast gives every label white letters on a black plate and
+/// redraws the boards with their high-contrast inputs. Run when a scene is built and after every stored change.
+/// </summary>
+public static class AccessibilityDisplay
+{
+    public static void Apply()
+    {
+        var contrast = AccessibilitySettings.GetHighContrastEnabled();
+        UiLegibility.TextPlate = contrast ? Color.Black : null;
+        UiLegibility.TextColor = contrast ? Color.White : null;
+        foreach (var board in Scene.FindObjectsOfType<SandPixelRenderer>())
+        {
+            board.RefreshShaderProperties();
+        }
+    }
+}
