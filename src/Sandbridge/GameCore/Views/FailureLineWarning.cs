@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Physics;
+using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.GameCore.Views;
 
@@ -16,7 +17,7 @@ public sealed class FailureLineWarning : Component
     public const float CALM_ALPHA = 0.75f;
     public const float PULSES_PER_SECOND = 2f;
 
-    private static readonly Color32 lineColor = new(255, 40, 40, 255);
+    private static readonly Color lineColor = new(1f, 40f / 255f, 40f / 255f);
 
     private SandSimulator? simulator;
     private SpriteRenderer? line;
@@ -53,8 +54,13 @@ public sealed class FailureLineWarning : Component
         var thickness = SandPixelRenderer.CELL_SIZE * (IsWarning ? 2f : 1f);
         line!.Transform.Position = left + new Vector3(width / 2f, 0f, 0f);
         line.Transform.LocalScale = new Vector3(width, thickness, 1f);
-        var pulse = 0.5f + (0.5f * MathF.Sin((float)Time.UnscaledTimeSinceStart * MathF.Tau * PULSES_PER_SECOND));
-        line.Color = new Color(1f, 1f, 1f, IsWarning ? 0.45f + (0.55f * pulse) : CALM_ALPHA);
+        // Reduced motion holds the pulse at its brightest; high contrast draws the bar solid white.
+        var pulse = AccessibilitySettings.GetReducedMotionEnabled()
+            ? 1f
+            : 0.5f + (0.5f * MathF.Sin((float)Time.UnscaledTimeSinceStart * MathF.Tau * PULSES_PER_SECOND));
+        line.Color = AccessibilitySettings.GetHighContrastEnabled()
+            ? Color.White
+            : lineColor.WithAlpha(IsWarning ? 0.45f + (0.55f * pulse) : CALM_ALPHA);
         line.Enabled = true;
 
         sign!.Enabled = IsWarning;
@@ -85,9 +91,9 @@ public sealed class FailureLineWarning : Component
             return;
         }
 
-        // A one-pixel texture scaled to the bar: a world unit per pixel.
+        // A white one-pixel texture scaled to the bar (a world unit per pixel), coloured by the renderer's tint.
         var texture = new Texture2D(1, 1) { Name = "FailureLine" };
-        texture.SetPixel(0, 0, lineColor);
+        texture.SetPixel(0, 0, new Color32(255, 255, 255, 255));
         texture.Apply();
         line = NewRenderer("FailureLine", Sprite.Create(texture, 1f));
         sign = NewRenderer("FailureWarningSign", Sprite.Create(WarningSign(), 64f));

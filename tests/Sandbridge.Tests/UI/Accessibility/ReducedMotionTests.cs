@@ -144,4 +144,25 @@ public sealed class ReducedMotionTests : IDisposable
         Assert.False(effect.IsRunning);
         Assert.True(board.Grid.IsEmpty(0, 0));
     }
+
+    [Fact]
+    public void The_failure_warning_thickens_and_shows_its_sign_without_pulsing()
+    {
+        DataPaths.UseTemporaryFolder();
+        var rig = new GameRig();
+        AccessibilitySettings.SetReducedMotionEnabled(true);
+        rig.InitAndStart();
+        var warning = rig.Scene.Simulator.GetComponent<FailureLineWarning>()!;
+        rig.FillStripedColumns((int)(rig.Scene.Simulator.Config!.failureHeight * 0.9f));
+
+        var alphas = new HashSet<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Host.Step();
+            alphas.Add(MathF.Round(warning.LineAlpha, 2));
+        }
+
+        Assert.True(warning.IsWarning && warning.IsSignShown);
+        Assert.Equal([1f], alphas);
+    }
 }
