@@ -20,5 +20,10 @@ public static class AccessibilityOptions
         {
             AccessibilitySettings.SetHighContrastEnabled(true);
         }
+
+        if (options.TextSize is { } percent)
+        {
+            AccessibilitySettings.SetTextSize(percent);
+        }
     }
 }

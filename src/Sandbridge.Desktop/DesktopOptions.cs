@@ -10,6 +10,7 @@ namespace Sandbridge.Desktop;
 /// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
 /// <param name="ReducedMotion">Store reduced motion as on before the scene is built.</param>
 /// <param name="HighContrast">Store high contrast as on before the scene is built.</param>
+/// <param name="TextSize">Store this text size (100, 125 or 150 per cent) before the scene is built.</param>
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
 /// <param name="Simulate">Play <paramref name="Games"/> games (or <paramref name="Minutes"/> simulated minutes) headless with the bot and print the figures.</param>
@@ -43,6 +44,7 @@ public sealed record DesktopOptions(
     bool DarkMode = false,
     bool ReducedMotion = false,
     bool HighContrast = false,
+    int? TextSize = null,
     string? StagePanel = null,
     bool Simulate = false,
     int Games = 1,

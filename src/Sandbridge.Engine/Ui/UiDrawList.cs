@@ -206,8 +206,9 @@ public static class UiDrawList
         item.SourceRect = default;
         item.SliceBorderPixels = Vector4.Zero;
         item.Font = text.Font;
-        item.FontSizePixels = text.FontSize * pixelsPerUnit;
-        item.LineHeightPixels = measurer.LineHeight(text.Font, text.FontSize) * pixelsPerUnit;
+        var fontSize = text.DrawnFontSize;
+        item.FontSizePixels = fontSize * pixelsPerUnit;
+        item.LineHeightPixels = measurer.LineHeight(text.Font, fontSize) * pixelsPerUnit;
         var alpha = item.Color.A;
         item.CornerColors = UiLegibility.TextColor is { } letters
             ? new VertexGradient(letters.WithAlpha(letters.A * alpha))

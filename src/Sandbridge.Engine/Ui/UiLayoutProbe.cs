@@ -49,7 +49,7 @@ public static class UiLayoutProbe
                 }
 
                 var perUnit = rect.Rect.Height <= 0f ? 0f : box.Height / rect.Rect.Height;
-                result.Add(new UiElementBox(graphic, graphic.Name, UiElementKind.Text, box, text.FontSize * perUnit * FontMetrics.LetterHeight(text.Font)));
+                result.Add(new UiElementBox(graphic, graphic.Name, UiElementKind.Text, box, text.DrawnFontSize * perUnit * FontMetrics.LetterHeight(text.Font)));
                 continue;
             }
 

@@ -16,6 +16,7 @@ public class CommandLineTests
         { ["--show-view", "SettingPopup", "--dark-mode"], new DesktopOptions(ShowView: Sandbridge.CoreFramework.UISystem.Core.UINames.SettingPopup, DarkMode: true) },
         { ["--board-demo", "out", "--reduced-motion"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES, ReducedMotion: true) },
         { ["--layout-report", "800x600", "--high-contrast"], new DesktopOptions(LayoutReport: new WindowSize(800, 600), HighContrast: true) },
+        { ["--layout-report", "800x600", "--text-size", "150"], new DesktopOptions(LayoutReport: new WindowSize(800, 600), TextSize: 150) },
         { ["--stage-panel", "RespawnPopup", "--screenshot", "r.png"], new DesktopOptions(ScreenshotPath: "r.png", StagePanel: "RespawnPopup") },
         { ["--capture-pieces", "assets/Resources/Img/PieceImg"], new DesktopOptions(CapturePiecesFolder: "assets/Resources/Img/PieceImg") },
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },

@@ -4,8 +4,8 @@ using Sandbridge.GameCore.Views;
 namespace Sandbridge.UI.Accessibility;
 
 /// <summary>
-/// Puts the stored display choices into effect: high contrast gives every label white letters on a black plate and
-/// redraws the boards with their high-contrast inputs. Run when a scene is built and after every stored change.
+/// Puts the stored display choices into effect: the text size scales every label, high contrast gives every label
+/// white letters on a black plate and redraws the boards with their high-contrast inputs. Run when a scene is built and after every stored change.
 /// </summary>
 public static class AccessibilityDisplay
 {
@@ -14,6 +14,7 @@ public static class AccessibilityDisplay
         var contrast = AccessibilitySettings.GetHighContrastEnabled();
         UiLegibility.TextPlate = contrast ? Color.Black : null;
         UiLegibility.TextColor = contrast ? Color.White : null;
+        UiLegibility.TextScale = AccessibilitySettings.TextScale;
         foreach (var board in Scene.FindObjectsOfType<SandPixelRenderer>())
         {
             board.RefreshShaderProperties();

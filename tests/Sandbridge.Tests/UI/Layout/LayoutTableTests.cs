@@ -5,6 +5,7 @@ using Sandbridge.Engine.Storage;
 using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.Tests.Scenes;
+using Sandbridge.UI.Accessibility;
 using Sandbridge.UI.Layout;
 using Sandbridge.UI.Toast;
 
@@ -28,9 +29,18 @@ public sealed class LayoutTableTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Every_screen_fits_the_window_with_the_hud_and_tray_off_a_square_board(int width, int height)
+    public void Every_screen_fits_the_window_with_the_hud_and_tray_off_a_square_board(int width, int height) =>
+        AssertEveryScreenFits(width, height, AccessibilitySettings.DEFAULT_TEXT_SIZE);
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_screen_still_fits_with_the_largest_text(int width, int height) =>
+        AssertEveryScreenFits(width, height, 150);
+
+    private static void AssertEveryScreenFits(int width, int height, int textSize)
     {
         var rig = new GameRig(width, height, realScreens: true);
+        AccessibilitySettings.SetTextSize(textSize);
         rig.InitAndStart();
         UIManager.Instance.ShowUI(UINames.GamePanel);
         rig.Host.RunSeconds(1f);
