@@ -23,11 +23,13 @@ public static partial class CommandLine
         Usage: Sandbridge.Desktop [options]
 
           --help                 show this help and exit
+          --version              print the game's version and exit
           --data-dir DIR         keep saves and preferences under DIR (also SANDBRIDGE_DATA_DIR)
           --lang CODE            play in language CODE (for example en, zh-CN, pt_BR)
           --screenshot PATH      render, save a PNG of the window to PATH and exit
           --frames N             frames to render before the screenshot (default 30)
           --capture-pieces DIR   write the 49 tray pictures of the pieces into DIR and exit
+          --write-icons DIR      write the application icons (PNG, .ico, .icns) made from the logo into DIR and exit
           --tray-demo            show the board and the piece tray only
           --ad-demo              play the coffee-break announcement and the house advert over the scene
           --show-view NAME       open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game
@@ -62,6 +64,14 @@ public static partial class CommandLine
                     }
 
                     options = options with { ShowHelp = true };
+                    continue;
+                case "--version":
+                    if (inlineValue != null)
+                    {
+                        return Fail($"{name} takes no value");
+                    }
+
+                    options = options with { ShowVersion = true };
                     continue;
                 case "--tray-demo":
                     if (inlineValue != null)
@@ -102,7 +112,7 @@ public static partial class CommandLine
                     continue;
                 case "--games" or "--seed" or "--minutes" or "--strategy-config" or "--level-up" or "--bench-frames":
                     break;
-                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel":
+                case "--data-dir" or "--lang" or "--screenshot" or "--frames" or "--capture-pieces" or "--show-view" or "--board-demo" or "--stage-panel" or "--write-icons":
                     break;
                 default:
                     return Fail(name.StartsWith('-') ? $"Unknown option: {name}" : $"Unexpected argument: {name}");
@@ -169,6 +179,9 @@ public static partial class CommandLine
                     break;
                 case "--capture-pieces":
                     options = options with { CapturePiecesFolder = value };
+                    break;
+                case "--write-icons":
+                    options = options with { IconsFolder = value };
                     break;
                 case "--show-view" when !Enum.TryParse<UINames>(value, ignoreCase: false, out _) || int.TryParse(value, out _):
                     return Fail($"--show-view: '{value}' is not a view; one of {string.Join(", ", Enum.GetNames<UINames>())}");

@@ -4,6 +4,8 @@ using Sandbridge.CoreFramework.UISystem.Core;
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
+/// <param name="ShowVersion">Print the game's version and exit.</param>
+/// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
 /// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
 /// <param name="ShowView">Open this view over the game scene once it has started (for looking at one screen).</param>
 /// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
@@ -38,7 +40,9 @@ public sealed record DesktopOptions(
     LevelUpChoice LevelUp = LevelUpChoice.Claim,
     bool Autoplay = false,
     int? BenchFrames = null,
-    bool CheckSave = false)
+    bool CheckSave = false,
+    bool ShowVersion = false,
+    string? IconsFolder = null)
 {
     public const int DEFAULT_FRAMES = 30;
 

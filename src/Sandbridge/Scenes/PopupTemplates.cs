@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.Common;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.UI.Components;
@@ -45,6 +46,10 @@ public static class PopupTemplates
         var home = UiBuilder.Button(panel, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, -320f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
         var terms = LinkButton(panel, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, -520f), half);
         var privacy = LinkButton(panel, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, -520f), half);
+
+        // Digits and dots only, which every language's font has.
+        var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
+        version.Content = GameVersion.Current;
 
         root.AddComponent(new SettingPopupView
         {
