@@ -4,8 +4,6 @@ using Sandbridge.CoreFramework.UISystem.Core;
 namespace Sandbridge.Desktop;
 
 /// <summary>What the command line asked for.</summary>
-/// <param name="ShowVersion">Print the game's version and exit.</param>
-/// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
 /// <param name="AdDemo">Show a house advert of the local ad network over the scene.</param>
 /// <param name="ShowView">Open this view over the game scene once it has started (for looking at one screen).</param>
 /// <param name="DarkMode">Store dark mode as on before the scene is built.</param>
@@ -19,6 +17,9 @@ namespace Sandbridge.Desktop;
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
+/// <param name="ShowVersion">Print the game's version and exit.</param>
+/// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
+/// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
     string? DataDir = null,
@@ -41,6 +42,7 @@ public sealed record DesktopOptions(
     bool Autoplay = false,
     int? BenchFrames = null,
     bool CheckSave = false,
+    WindowSize? LayoutReport = null,
     bool ShowVersion = false,
     string? IconsFolder = null)
 {
@@ -49,3 +51,6 @@ public sealed record DesktopOptions(
     /// <summary>Enough frames for the board demonstration to reach its shown phase before the window is captured.</summary>
     public const int BOARD_DEMO_FRAMES = 90;
 }
+
+/// <summary>A window size in pixels, as "WIDTHxHEIGHT" on the command line.</summary>
+public readonly record struct WindowSize(int Width, int Height);

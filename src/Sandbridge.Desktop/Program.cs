@@ -18,7 +18,7 @@ if (!parsed.IsValid)
 var options = parsed.Options!;
 if (options.ShowHelp)
 {
-    Console.WriteLine(CommandLine.USAGE);
+    Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
 }
 
@@ -49,6 +49,11 @@ if (options.IconsFolder != null)
 if (options.CheckSave)
 {
     return SaveCheckCommand.Run(options);
+}
+
+if (options.LayoutReport != null)
+{
+    return LayoutReportCommand.Run(options);
 }
 
 if (options.Simulate)

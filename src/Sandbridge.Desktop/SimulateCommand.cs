@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Sandbridge.Bot;
 
 namespace Sandbridge.Desktop;
@@ -6,35 +5,13 @@ namespace Sandbridge.Desktop;
 /// <summary>--simulate: the bot's headless games, with the figures as the last line of standard output.</summary>
 internal static class SimulateCommand
 {
+    // --strategy-config was checked strictly by the command line: the game would fall back to the default table on
+    // a broken file, and a comparison must not quietly measure that instead.
     public static int Run(DesktopOptions options)
     {
-        // The game falls back to the default table on a broken file; a comparison must not quietly measure that instead.
-        if (options.StrategyConfig is { } path && ReadError(path) is { } error)
-        {
-            Console.Error.WriteLine($"Sandbridge: --strategy-config: {error}");
-            return ExitCodes.USAGE;
-        }
-
         var settings = new SimulationSettings(options.Games, options.Seed, options.Minutes, options.StrategyConfig, options.LevelUp);
         var report = SimulationRunner.Run(settings, Console.Error);
         Console.WriteLine(report.ToJson());
         return report.Exceptions == 0 && report.InvariantViolations == 0 && report.Stalled == null ? ExitCodes.OK : ExitCodes.SIMULATION_FAILED;
-    }
-
-    private static string? ReadError(string path)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
-            return document.RootElement.ValueKind == JsonValueKind.Object ? null : $"'{path}' does not hold a JSON object";
-        }
-        catch (JsonException e)
-        {
-            return $"'{path}' is not valid JSON: {e.Message}";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return $"'{path}' cannot be read: {e.Message}";
-        }
     }
 }

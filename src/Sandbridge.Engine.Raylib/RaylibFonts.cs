@@ -37,11 +37,18 @@ internal sealed class RaylibFonts : IDisposable
         return [.. set];
     }
 
-    public void Draw(Font? font, string text, Vector2 topLeft, float size, Color color) =>
+    // Sizes are scaled per font so that every script's letters come out as tall as Latin ones at the same size.
+    public void Draw(Font? font, string text, Vector2 topLeft, float size, Color color)
+    {
+        size *= FontMetrics.GlyphScale(font);
         Rl.DrawTextEx(Resolve(font, text), text, topLeft, size, size * SPACING_PER_SIZE, RaylibGraphicsDevice.ToRaylib(color));
+    }
 
-    public Vector2 Measure(Font? font, string text, float size) =>
-        Rl.MeasureTextEx(Resolve(font, text), text, size, size * SPACING_PER_SIZE);
+    public Vector2 Measure(Font? font, string text, float size)
+    {
+        size *= FontMetrics.GlyphScale(font);
+        return Rl.MeasureTextEx(Resolve(font, text), text, size, size * SPACING_PER_SIZE);
+    }
 
     public void Dispose()
     {
@@ -94,7 +101,7 @@ internal sealed class RaylibFonts : IDisposable
             return new Entry(Rl.GetFontDefault(), [.. codepoints], false);
         }
 
-        var gpu = Rl.LoadFontEx(font.FilePath, font.BaseSize, codepoints, codepoints.Length);
+        var gpu = Rl.LoadFontEx(font.FilePath, (int)MathF.Ceiling(font.BaseSize * FontMetrics.GlyphScale(font)), codepoints, codepoints.Length);
         if (!Rl.IsFontValid(gpu) || gpu.Texture.Id == Rl.GetFontDefault().Texture.Id)
         {
             Log.Warning($"Font {font.Name}: {font.FilePath} could not be read; using the built-in font");

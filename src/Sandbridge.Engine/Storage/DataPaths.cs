@@ -53,6 +53,9 @@ public static class DataPaths
         return resolved;
     }
 
+    /// <summary>The folders the <c>--data-dir</c> value and the environment name, without using or creating them.</summary>
+    public static DataFolders Peek(string? dataDirOption) => Resolve(dataDirOption, Environment.GetEnvironmentVariable, HomeFolder());
+
     /// <summary>Uses the given folders from now on (hosts and tests).</summary>
     public static void Configure(DataFolders explicitFolders)
     {

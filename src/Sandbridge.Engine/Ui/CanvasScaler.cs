@@ -2,15 +2,28 @@ using System.Numerics;
 
 namespace Sandbridge.Engine;
 
+/// <summary>How a <see cref="CanvasScaler"/> follows the screen's shape.</summary>
+public enum ScreenMatchMode
+{
+    /// <summary>Match the width, the height or a blend of both (<see cref="CanvasScaler.MatchWidthOrHeight"/>).</summary>
+    MatchWidthOrHeight,
+
+    /// <summary>The smaller of the width and height factors: the whole reference rectangle always fits on the screen.</summary>
+    Expand,
+}
+
 /// <summary>
 /// Scales a root canvas with the screen: the canvas keeps the reference resolution's proportions, matching the
-/// screen's width (0), its height (1) or a blend of both (logarithmic, so halving one and doubling the other cancel).
+/// screen's width (0), its height (1) or a blend of both (logarithmic, so halving one and doubling the other cancel),
+/// or, in <see cref="ScreenMatchMode.Expand"/>, whichever keeps the whole reference on the screen.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
     private float matchWidthOrHeight;
 
     public Vector2 ReferenceResolution { get; set; } = new(1080f, 1920f);
+
+    public ScreenMatchMode MatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>0 matches the width, 1 the height; clamped to 0..1.</summary>
     public float MatchWidthOrHeight
@@ -27,6 +40,11 @@ public sealed class CanvasScaler : Component
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || width <= 0f || height <= 0f)
         {
             return 1f;
+        }
+
+        if (MatchMode == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(width / ReferenceResolution.X, height / ReferenceResolution.Y);
         }
 
         var logWidth = MathF.Log2(width / ReferenceResolution.X);

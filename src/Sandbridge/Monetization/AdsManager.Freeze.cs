@@ -6,12 +6,22 @@ namespace Sandbridge.Monetization;
 /// <summary>The game stands still while an advertisement is on screen; the reward reaches its caller once.</summary>
 public sealed partial class AdsManager
 {
+    private bool pausedGameForAd;
+
     private void OnAdDisplayed()
     {
         if (!isAdShowing)
         {
             isAdShowing = true;
-            FindGame()?.PauseGame();
+
+            // An advert over the settings or a popup finds the game paused already; it must leave it so.
+            var game = FindGame();
+            pausedGameForAd = game?.IsGameRunning == true;
+            if (pausedGameForAd)
+            {
+                game!.PauseGame();
+            }
+
             previousTimeScale = Time.TimeScale;
             Time.TimeScale = 0f;
             Log.Info("PauseGameForAd");
@@ -44,7 +54,12 @@ public sealed partial class AdsManager
 
         isAdShowing = false;
         Time.TimeScale = previousTimeScale;
-        FindGame()?.ResumeGame();
+        if (pausedGameForAd)
+        {
+            pausedGameForAd = false;
+            FindGame()?.ResumeGame();
+        }
+
         Log.Info("ResumeGameAfterAd");
     }
 

@@ -9,7 +9,7 @@ namespace Sandbridge.Scenes;
 /// <summary>
 /// The in-game panel's template: a head-up display across the top of the screen (diamond balance at the left,
 /// best and current score in the middle with the streak flame beside it, the settings gear at the right) and
-/// the first-play hint above the tray. The board shows through everywhere else. The HUD sits on the window's
+/// the first-play hint above the board; beside the board on a wide window, see <see cref="GamePanelHudLayout"/>. The board shows through everywhere else. The HUD sits on the window's
 /// dark background in both modes, so its numbers are white. Registered under "UI/Panel/GamePanel".
 /// </summary>
 public static class GamePanelTemplate
@@ -42,6 +42,7 @@ public static class GamePanelTemplate
         Chip(chip);
         view.diamondIcon_Img = UiBuilder.Icon(chip.Transform, "DiamondIcon", UiArt.Diamond, new Vector2(-104f, 2f), new Vector2(96f, 96f));
         view.diamond_TMP = HudLabel(chip.Transform, "Diamond", new Vector2(46f, 0f), new Vector2(190f, 100f), 60f, popupWhite, TextAnchor.MiddleLeft);
+        chip.AddComponent<UiRtlMirror>();
 
         // Best score above the current score, both centred.
         var best = UiBuilder.Create("Best", root.Transform);
@@ -65,7 +66,7 @@ public static class GamePanelTemplate
 
         // First-play hint, in the band between the HUD and the board, so it covers no sand.
         var hint = UiBuilder.Create("NewbieGuidance", root.Transform);
-        UiBuilder.Place(hint, top, new Vector2(0f, -410f), new Vector2(960f, 150f));
+        UiBuilder.Place(hint, top, new Vector2(0f, -404f), new Vector2(960f, 150f));
         Chip(hint);
         var hintText = UiBuilder.Label(hint.Transform, "Text", "NewbieGuide", Vector2.Zero, new Vector2(900f, 130f), 40f);
         hintText.WordWrap = true;
@@ -73,6 +74,16 @@ public static class GamePanelTemplate
         view.newbieGuidanceGO = hint;
 
         root.AddComponent(view);
+        root.AddComponent(new GamePanelHudLayout
+        {
+            diamondChip = chip.RectTransform,
+            best = best.RectTransform,
+            score = view.score_TMP.RectTransform,
+            streaksFire = view.streaksFireImage_Img.RectTransform,
+            settingButton = view.settingButton_Btn.GameObject.RectTransform,
+            hint = hint.RectTransform,
+            hintText = hintText.RectTransform,
+        });
         return root;
     }
 

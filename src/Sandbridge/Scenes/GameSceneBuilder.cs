@@ -1,5 +1,6 @@
 using System.Numerics;
 using Sandbridge.Common.Timing;
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Economy;
 using Sandbridge.Engine;
@@ -33,10 +34,10 @@ public static class GameSceneBuilder
     public const int BACKGROUND_SORTING_ORDER = -100;
 
     /// <summary>Where the tray sits below the board's centre: its slots touch the board and stay inside the height the camera fits on a landscape window.</summary>
-    public static readonly Vector3 TrayOffset = new(0f, -5.05f, 0f);
+    public static readonly Vector3 TrayOffset = PlayLayout.ColumnTrayOffset;
 
     /// <summary>Slot spacing that keeps the three pictures inside the width the camera fits to the board.</summary>
-    public static readonly Vector3[] TraySlots = [new(-2.85f, 0f, 0f), new(0f, 0f, 0f), new(2.85f, 0f, 0f)];
+    public static readonly Vector3[] TraySlots = PlayLayout.ColumnSlots;
 
     public static readonly Vector3 BoardCameraPosition = new(0f, 0f, -10f);
     public static readonly Color CameraBackground = new(0.06f, 0.07f, 0.13f, 1f);
@@ -52,6 +53,9 @@ public static class GameSceneBuilder
         _ = LevelUpController.Instance;
         _ = SandSaveManager.Instance;
         _ = GameBasicInfoManager.Instance;
+
+        // Sounds are asked for from the first screen on (the first Play's start sound), not only once a piece is picked up.
+        _ = AudioManager.Instance;
         if (options.RegisterPlaceholderScreens)
         {
             if (options.RegisterScreenTemplates)
@@ -103,7 +107,7 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
-        return (camera, obj.AddComponent<SandCameraController>());
+        return (camera, obj.AddComponent(new SandCameraController { trayBesideWhenWide = true }));
     }
 
     private static SpriteRenderer BuildBackground(GameObject root)

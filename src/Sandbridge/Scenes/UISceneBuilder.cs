@@ -4,8 +4,8 @@ using Sandbridge.Engine;
 namespace Sandbridge.Scenes;
 
 /// <summary>
-/// Builds the UI manager with its three root canvases (full-screen, popup, notice), each scaled from the
-/// 1080 x 1920 reference. The manager's object survives scene changes, and the roots with it.
+/// Builds the UI manager with its three root canvases (full-screen, popup, notice), each scaled so the whole
+/// 1080 x 1920 reference fits the window. The manager's object survives scene changes, and the roots with it.
 /// </summary>
 public static class UISceneBuilder
 {
@@ -37,7 +37,9 @@ public static class UISceneBuilder
         var root = new GameObject(name, ui: true);
         root.Transform.SetParent(manager.Transform, worldPositionStays: false);
         root.AddComponent<Canvas>();
-        root.AddComponent<CanvasScaler>();
+        // Expand keeps the whole portrait reference on screen: a narrow window matches its width as before, a
+        // landscape or squarer one its height, so no card or button is cut by the window's edge.
+        root.AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
         return root.Transform;
     }
 }

@@ -20,6 +20,9 @@ public class CommandLineTests
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
         { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
+        { ["--simulate", "--games", "3", "--seed", "-7", "--minutes", "2.5"], new DesktopOptions(Simulate: true, Games: 3, Seed: -7, Minutes: 2.5) },
+        { ["--autoplay", "--level-up", "Decline", "--data-dir", "-odd"], new DesktopOptions(DataDir: "-odd", LevelUp: Sandbridge.Bot.LevelUpChoice.Decline, Autoplay: true) },
+        { ["--check-save", "--bench-frames=600"], new DesktopOptions(BenchFrames: 600, CheckSave: true) },
     };
 
     [Theory]
@@ -32,15 +35,26 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData(new[] { "--fullscreen" }, "Unknown option: --fullscreen")]
-    [InlineData(new[] { "game.sav" }, "Unexpected argument: game.sav")]
+    [InlineData(new[] { "--fullscreen" }, "Unrecognized command or argument '--fullscreen'.")]
+    [InlineData(new[] { "game.sav" }, "Unrecognized command or argument 'game.sav'.")]
+    [InlineData(new[] { "@args.txt" }, "Unrecognized command or argument '@args.txt'.")]
+    [InlineData(new[] { "--lang", "--dark-mode" }, "--lang needs a value")]
+    [InlineData(new[] { "--simulate", "--games", "2", "--games", "3" }, "Option '--games' expects a single argument but 2 were provided.")]
+    [InlineData(new[] { "--simulate", "--minutes", "NaN" }, "--minutes: 'NaN' is not a number of minutes above 0 and at most 10080")]
+    [InlineData(new[] { "--simulate", "--minutes", "Infinity" }, "--minutes: 'Infinity' is not a number of minutes above 0 and at most 10080")]
+    [InlineData(new[] { "--simulate", "--minutes", "0" }, "--minutes: '0' is not a number of minutes above 0 and at most 10080")]
+    [InlineData(new[] { "--simulate", "--seed", "1e3" }, "--seed: '1e3' is not a whole number")]
+    [InlineData(new[] { "--simulate", "--games", "+2" }, "--games: '+2' is not a whole number from 1 to 1000000")]
+    [InlineData(new[] { "--seed", "4" }, "--seed only applies with --simulate")]
+    [InlineData(new[] { "--level-up", "maybe" }, "--level-up: 'maybe' is not a level-up answer; one of claim, decline")]
+    [InlineData(new[] { "--bench-frames", "0" }, "--bench-frames: '0' is not a whole number from 1 to 1000000")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
     [InlineData(new[] { "--screenshot", "--frames", "3" }, "--screenshot needs a value")]
     [InlineData(new[] { "--lang=" }, "--lang needs a value")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "0" }, "--frames: '0' is not a whole number from 1 to 1000000")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "-5" }, "--frames: '-5' is not a whole number from 1 to 1000000")]
     [InlineData(new[] { "--screenshot", "a.png", "--frames", "many" }, "--frames: 'many' is not a whole number from 1 to 1000000")]
-    [InlineData(new[] { "--frames", "10" }, "--frames only applies with --screenshot")]
+    [InlineData(new[] { "--frames", "10" }, "--frames only applies with --screenshot or --board-demo")]
     [InlineData(new[] { "--lang", "../../etc" }, "--lang: '../../etc' is not a language code such as en, zh-CN or pt_BR")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
     [InlineData(new[] { "--version=2" }, "--version takes no value")]
@@ -48,11 +62,54 @@ public class CommandLineTests
     [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
-    [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not one of GamePanel, RespawnPopup, GameOverPanel")]
+    [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not a staged view; one of GamePanel, RespawnPopup, GameOverPanel")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);
         Assert.False(result.IsValid);
         Assert.Equal(error, result.Error);
+    }
+}
+
+public sealed class OptionTableTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("sandbridge-options-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void Help_lists_every_option_of_the_table_with_the_documented_exit_codes()
+    {
+        var help = System.Text.RegularExpressions.Regex.Replace(CommandLine.HelpText(), @"\s+", " ");
+        foreach (var definition in DesktopOptionTable.All)
+        {
+            Assert.Contains(definition.Name, help, StringComparison.Ordinal);
+        }
+
+        Assert.Contains("exit 0 if there is none or it restores, 6 if not", help, StringComparison.Ordinal);
+        Assert.Contains("--games <N>", help, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("{\"baseStrategyConfigs\": [{\"strategyTypeName\": \"DefaultRandomStrategy\", \"isEnabled\": true}]}", null)]
+    [InlineData("{\"baseStrategyConfigs\": [{\"strategyTypeName\": \"DefaultRandomStrategy\", \"priority\": \"high\"}]}", "not a strategy configuration")]
+    [InlineData("{\"baseStrategyConfigs\": [{\"strategyTypeName\": \"TypoStrategy\"}]}", "unknown strategies 'TypoStrategy'")]
+    [InlineData("{\"enableStrategySystem\": true}", "no strategy entries")]
+    [InlineData("[1]", "not a strategy configuration")]
+    [InlineData("null", "the file holds null")]
+    public void A_strategy_configuration_for_a_comparison_is_read_strictly(string json, string? problem)
+    {
+        var path = Path.Combine(folder, "strategies.json");
+        File.WriteAllText(path, json);
+        var result = CommandLine.Parse(["--simulate", "--strategy-config", path]);
+        if (problem == null)
+        {
+            Assert.Equal(path, result.Options?.StrategyConfig);
+        }
+        else
+        {
+            Assert.StartsWith($"--strategy-config: '{path}': ", result.Error);
+            Assert.Contains(problem, result.Error, StringComparison.Ordinal);
+        }
     }
 }

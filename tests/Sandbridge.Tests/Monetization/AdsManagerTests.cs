@@ -129,6 +129,34 @@ public class AdsManagerTests
         Assert.Equal(["PauseGameForAd", "ResumeGameAfterAd"], log.Messages(LogLevel.Info));
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void An_advert_over_a_game_paused_already_leaves_it_paused_when_it_closes_or_fails(bool rewarded, bool displayFails)
+    {
+        var scene = new AdsTestScene();
+        scene.RunUntilRealTime(61);
+        scene.Game!.PauseGame();
+
+        Assert.True(rewarded ? scene.Manager.ShowRewarded(null) : scene.Manager.ShowInterstitial());
+        var format = rewarded ? scene.Sdk.RewardedFormat : scene.Sdk.InterstitialFormat;
+        format.Displayed();
+        Assert.Equal(0f, Time.TimeScale);
+        if (displayFails)
+        {
+            format.DisplayFailed();
+        }
+        else
+        {
+            format.Hidden();
+        }
+
+        Assert.True(scene.Game.IsPaused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     [Fact]
     public void The_reward_callback_runs_once_and_only_when_the_reward_is_earned()
     {

@@ -10,6 +10,8 @@ public sealed class FakeGame : Component, IAdPausableGame
 
     public bool IsPaused { get; private set; }
 
+    public bool IsGameRunning => !IsPaused;
+
     public void PauseGame() => IsPaused = true;
 
     public void ResumeGame() => IsPaused = false;

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.AudioSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
@@ -54,6 +55,19 @@ public class WholeGameFlowTests
         Assert.Equal(GameState.Playing, game.CurrentState);
         Assert.Equal(0, game.CurrentScore);
         Assert.Equal("0", Assert.Single(ui.GetUIStack().OfType<GamePanelView>()).score_TMP!.Content);
+    }
+
+    [Fact]
+    public void The_first_play_after_the_start_plays_the_start_sound()
+    {
+        DataPaths.UseTemporaryFolder();
+        var rig = new GameRig(realScreens: true);
+        rig.Host.RunSeconds(3.8f);
+        var main = Assert.Single(UIManager.Instance.GetUIStack().OfType<MainPanelView>());
+
+        Click(rig.Host, main.playButton!);
+        rig.Host.RunSeconds(0.1f);
+        Assert.Contains(Engine.Scene.FindObjectsOfType<Engine.Audio.AudioSource>(), s => s.GameObject.Name == "Audio_" + SFX.StartGame);
     }
 
     private static void Click(HeadlessHost host, Component target)

@@ -207,7 +207,17 @@ public sealed partial class GameManager
 
     private void OnUserActiveWithPiece(SandPiece piece) => OnUserActive();
 
-    private void BroadcastUserIdle() => MessageManager.Instance.Broadcast(GameEvents.UserIdle);
+    // The countdown runs in real time and may end behind the settings or a popup; only an idle player at play counts.
+    private void BroadcastUserIdle()
+    {
+        if (currentState != GameState.Playing
+            || UIManager.Instance.GetUIStack().Any(v => v.uiType == UIType.Popup && v.IsShowing))
+        {
+            return;
+        }
+
+        MessageManager.Instance.Broadcast(GameEvents.UserIdle);
+    }
 
     private static string FormatVector(Vector3 v) => InvariantText.Format("({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
 

@@ -75,7 +75,9 @@ public class SandPieceManager : Component
             return false;
         }
 
-        if (!piece.TryPlaceWithSmartOffset(gridPosition, grid))
+        // A bridge's cells are empty between two shown phases of its blink; grains poured there would be written over.
+        var blinking = Scene.FindObjectOfType<EliminationEffect>()?.BlinkingCells;
+        if (!piece.TryPlaceWithSmartOffset(gridPosition, grid, blinking))
         {
             Log.Warning(InvariantText.Format("无法在位置 {0} 及其周围位置放置Sand Pile: {1}", gridPosition, piece));
             return false;

@@ -39,6 +39,7 @@ public sealed partial class SandSimulator : Component
     private ISandBoardRenderer? pixelRenderer;
     private double lastUpdateTime;
     private bool isSimulationRunning;
+    private bool isHeldByEffect;
     private bool isInitialized;
     private bool listenersRegistered;
     private int frameUpdateCount;
@@ -51,14 +52,18 @@ public sealed partial class SandSimulator : Component
 
     public SandSimulator()
     {
-        onEffectStarted = PauseSimulation;
-        onEffectFinished = StartSimulation;
+        onEffectStarted = HoldForEffect;
+        onEffectFinished = ReleaseFromEffect;
         onPiecePlaced = OnPiecePlacedForLanding;
     }
 
     public bool IsGridStable { get; private set; }
 
-    public bool IsSimulationRunning => isSimulationRunning;
+    /// <summary>Steps are being made: the game wants the board to run and no board effect holds it.</summary>
+    public bool IsSimulationRunning => isSimulationRunning && !isHeldByEffect;
+
+    /// <summary>A board effect (a bridge's blink) holds the board still, whatever the game asks meanwhile.</summary>
+    public bool IsHeldByEffect => isHeldByEffect;
 
     public bool IsInitialized => isInitialized;
 
@@ -228,7 +233,7 @@ public sealed partial class SandSimulator : Component
 
     protected override void Update()
     {
-        if (!isSimulationRunning || !isInitialized || config == null)
+        if (!IsSimulationRunning || !isInitialized || config == null)
         {
             return;
         }
@@ -261,6 +266,24 @@ public sealed partial class SandSimulator : Component
         isSimulationRunning = false;
         isInitialized = false;
         pieceLandingTrackers.Clear();
+    }
+
+    // The effect's hold is kept apart from the game's start and pause: a pause during the blink outlasts it, and a
+    // resume during the blink (an advert closing, a popup taken) waits for its end.
+    private void HoldForEffect()
+    {
+        isHeldByEffect = true;
+        Log.Info("沙子模拟已暂停");
+    }
+
+    private void ReleaseFromEffect()
+    {
+        isHeldByEffect = false;
+        if (isSimulationRunning)
+        {
+            lastUpdateTime = Time.TimeSinceStart;
+            Log.Info("沙子模拟开始运行");
+        }
     }
 
     private void BuildRules()

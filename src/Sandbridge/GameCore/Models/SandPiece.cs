@@ -60,8 +60,11 @@ public class SandPiece
 
     public int BaseBlockCount => 4;
 
-    /// <summary>Every grain cell must be inside the grid and empty.</summary>
-    public bool CanPlaceAt(Vector2Int targetGridPos, SandGrid? grid)
+    /// <summary>
+    /// Every grain cell must be inside the grid, empty and not <paramref name="reserved"/> (the cells of a blinking
+    /// bridge, empty only between two shown phases).
+    /// </summary>
+    public bool CanPlaceAt(Vector2Int targetGridPos, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved = null)
     {
         if (grid is null)
         {
@@ -71,7 +74,8 @@ public class SandPiece
         foreach (var offset in shapeOffsets)
         {
             var cell = targetGridPos + offset;
-            if (!grid.IsValidPosition(cell) || grid.GetParticle(cell).type != ParticleType.Empty)
+            if (!grid.IsValidPosition(cell) || grid.GetParticle(cell).type != ParticleType.Empty
+                || (reserved != null && reserved.Contains(cell)))
             {
                 return false;
             }
@@ -81,9 +85,9 @@ public class SandPiece
     }
 
     /// <summary>Writes one grain per offset, in offset order, into the current buffer; nothing when any cell is taken.</summary>
-    public bool PlaceAt(Vector2Int targetGridPos, SandGrid? grid)
+    public bool PlaceAt(Vector2Int targetGridPos, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved = null)
     {
-        if (grid is null || !CanPlaceAt(targetGridPos, grid))
+        if (grid is null || !CanPlaceAt(targetGridPos, grid, reserved))
         {
             return false;
         }
@@ -102,15 +106,15 @@ public class SandPiece
     /// A drop that sticks out of the board is pushed back inside by the smallest shift; a drop that overlaps sand
     /// inside the board is refused, and no other position is tried.
     /// </summary>
-    public bool TryPlaceWithSmartOffset(Vector2Int targetGridPos, SandGrid? grid)
+    public bool TryPlaceWithSmartOffset(Vector2Int targetGridPos, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved = null)
     {
-        if (PlaceAt(targetGridPos, grid))
+        if (PlaceAt(targetGridPos, grid, reserved))
         {
             return true;
         }
 
-        var correction = CalculateSmartOffset(targetGridPos, grid);
-        return correction != Vector2Int.Zero && PlaceAt(targetGridPos + correction, grid);
+        var correction = CalculateSmartOffset(targetGridPos, grid, reserved);
+        return correction != Vector2Int.Zero && PlaceAt(targetGridPos + correction, grid, reserved);
     }
 
     public Vector2Int[] GetGridPositions() => shapeOffsets.Select(o => gridPosition + o).ToArray();
@@ -126,7 +130,7 @@ public class SandPiece
         IsPlaced = isPlaced,
     };
 
-    private Vector2Int CalculateSmartOffset(Vector2Int target, SandGrid? grid)
+    private Vector2Int CalculateSmartOffset(Vector2Int target, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved)
     {
         if (grid is null || shapeOffsets.Length == 0)
         {
@@ -140,7 +144,7 @@ public class SandPiece
         var dx = minX < 0 ? -minX : maxX >= grid.Width ? grid.Width - 1 - maxX : 0;
         var dy = minY < 0 ? -minY : maxY >= grid.Height ? grid.Height - 1 - maxY : 0;
         var correction = new Vector2Int(dx, dy);
-        return CanPlaceAt(target + correction, grid) ? correction : Vector2Int.Zero;
+        return CanPlaceAt(target + correction, grid, reserved) ? correction : Vector2Int.Zero;
     }
 
     public override string ToString()

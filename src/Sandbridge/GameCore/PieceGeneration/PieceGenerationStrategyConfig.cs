@@ -9,7 +9,7 @@ namespace Sandbridge.GameCore.PieceGeneration;
 /// The designer-editable switches, priorities and names of the generation strategies. Kept as a JSON asset whose
 /// keys are the field names; it completes itself with the default entries and migrates the older single list.
 /// </summary>
-public class PieceGenerationStrategyConfig
+public partial class PieceGenerationStrategyConfig
 {
     public const string RESOURCE_PATH = "PieceGenerationStrategyConfig";
 

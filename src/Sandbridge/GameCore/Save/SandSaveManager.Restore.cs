@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
@@ -10,12 +11,30 @@ namespace Sandbridge.GameCore.Save;
 /// <summary>Restoring a run from the save file.</summary>
 public sealed partial class SandSaveManager
 {
-    /// <summary>Restores the saved board, queue and score; a file that is not a save changes nothing and is kept aside.</summary>
-    public void LoadIfAny()
+    /// <summary>
+    /// Restores the saved board, queue and score, and says what it did. A file that is not a save (not JSON, not a
+    /// save's shape, too big, a FIFO or a device) changes nothing and is kept aside under a timestamped name; a JSON
+    /// null is no save; records the game could not have written are dropped and described.
+    /// </summary>
+    public SaveRestoreResult LoadIfAny()
+    {
+        var result = Load();
+        if (result.FoundFile)
+        {
+            LastRestore = result;
+        }
+
+        return result;
+    }
+
+    /// <summary>What the latest <see cref="LoadIfAny"/> that found a save file did; null while none has.</summary>
+    public SaveRestoreResult? LastRestore { get; private set; }
+
+    private SaveRestoreResult Load()
     {
         if (!HasSave() || simulator == null || pieceManager == null)
         {
-            return;
+            return new SaveRestoreResult(SaveRestoreOutcome.NoSave, null, FoundFile: false);
         }
 
         SandSaveData? data;
@@ -24,16 +43,16 @@ public sealed partial class SandSaveManager
         {
             data = ReadSaveFile(savePath, report);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or UnreadableFileException)
         {
             Log.Warning("加载存档失败: " + e.Message);
-            KeepBadFileAside();
-            return;
+            return new SaveRestoreResult(SaveRestoreOutcome.SetAside, e.Message, KeptAs: KeepBadFileAside());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The file may be fine on the next start (a permission or a disk that comes back): it stays where it is.
             Log.Warning("加载存档失败: " + e.Message);
-            return;
+            return new SaveRestoreResult(SaveRestoreOutcome.Unreadable, e.Message);
         }
 
         foreach (var warning in report.Warnings)
@@ -43,7 +62,7 @@ public sealed partial class SandSaveManager
 
         if (data == null)
         {
-            return;
+            return new SaveRestoreResult(SaveRestoreOutcome.NoSave, "the file holds null", report.Warnings);
         }
 
         try
@@ -53,18 +72,25 @@ public sealed partial class SandSaveManager
         catch (Exception e)
         {
             Log.Warning("加载存档失败: " + e.Message);
+            return new SaveRestoreResult(SaveRestoreOutcome.Failed, e.Message, report.Warnings);
         }
+
+        return new SaveRestoreResult(SaveRestoreOutcome.Restored, null, report.Warnings, data);
     }
 
     private static SandSaveData? ReadSaveFile(string path, SandSaveReadReport report)
     {
-        var length = new FileInfo(path).Length;
-        if (length > MAX_SAVE_FILE_BYTES)
+        byte[] bytes;
+        try
         {
-            throw new InvalidDataException(InvariantText.Format("存档文件过大: {0} 字节", length));
+            bytes = BoundedFile.ReadAllBytes(path, MAX_SAVE_FILE_BYTES);
+        }
+        catch (FileTooLargeException e)
+        {
+            throw new InvalidDataException(InvariantText.Format("存档文件过大: 超过 {0} 字节", MAX_SAVE_FILE_BYTES), e);
         }
 
-        return SandSaveSerializer.Deserialize(File.ReadAllBytes(path), report);
+        return SandSaveSerializer.Deserialize(bytes, report);
     }
 
     private void Restore(SandSaveData data, SandSaveReadReport report)
@@ -116,17 +142,18 @@ public sealed partial class SandSaveManager
         scoreManager?.RestoreScore(Math.Max(0, data.score));
     }
 
-    private void KeepBadFileAside()
+    private string? KeepBadFileAside()
     {
         try
         {
-            var aside = savePath + BAD_FILE_SUFFIX;
-            File.Move(savePath, aside, overwrite: true);
+            var aside = KeptCopies.MoveAside(savePath, BAD_FILE_SUFFIX, DateTime.Now);
             Log.Warning("损坏的存档已另存为: " + aside);
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning("无法移走损坏的存档: " + e.Message);
+            return null;
         }
     }
 }

@@ -17,7 +17,7 @@ namespace Sandbridge.GameCore.Save;
 /// When the application quits with a save still waiting for the board to settle, the board is written as it is, so
 /// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
 /// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
-/// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad".
+/// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad-" and the time.
 /// The board is captured on the frame loop, but serialising it and writing it to disk run on the background file
 /// queue, where deletions line up behind the writes, so a late write can never bring a finished run back; quitting
 /// waits for the queue.
@@ -195,7 +195,7 @@ public sealed partial class SandSaveManager : Component
         if (simulator != null && pieceManager != null && !initialized)
         {
             Initialize(simulator, pieceManager);
-            LoadIfAny();
+            _ = LoadIfAny();
         }
     }
 

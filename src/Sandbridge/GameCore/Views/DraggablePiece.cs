@@ -100,6 +100,20 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
         pieceIndex = index;
     }
 
+    /// <summary>Gives the piece a new slot (the tray was rearranged for the window's shape); a piece at rest moves there at once.</summary>
+    public void MoveHome(Vector3 world)
+    {
+        originalPosition = world;
+        if (isDragging || pieceTransform == null)
+        {
+            return;
+        }
+
+        StopReturnFlight();
+        pieceTransform.Position = world;
+        pieceTransform.LocalScale = originalScale;
+    }
+
     public void ForceReturnToOriginalPosition()
     {
         StopReturnFlight();

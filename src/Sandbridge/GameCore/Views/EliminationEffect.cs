@@ -17,12 +17,16 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
     public float blinkInterval = 0.08f;
 
     private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
+    private readonly HashSet<Vector2Int> blinkingCells = [];
     private SandGrid? grid;
     private SandPixelRenderer? pixelrenderer;
 
     public EliminationEffect() => onEliminationDetected = PlayEliminationEffect;
 
     public bool IsAnimating { get; private set; }
+
+    /// <summary>The cells of the bridge now blinking (none between blinks); they count as taken for a drop.</summary>
+    public IReadOnlySet<Vector2Int> BlinkingCells => blinkingCells;
 
     public void Initialize(SandSimulator sim)
     {
@@ -44,12 +48,22 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
 
     protected override void OnEnable() => MessageManager.Instance.AddListener(GameEvents.EliminationDetected, onEliminationDetected);
 
-    protected override void OnDisable() =>
-        Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+    protected override void OnDisable()
+    {
+        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        bus?.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+
+        // Disabling stops the sequence: end the blink now, or the board would stay held and the bridge half erased.
+        if (IsAnimating)
+        {
+            EraseAndFinish(bus);
+        }
+    }
 
     private IEnumerator EliminationSequence(Vector2Int[] cells)
     {
         IsAnimating = true;
+        blinkingCells.UnionWith(cells);
         MessageManager.Instance.Broadcast(GameEvents.EliminationEffectStarted);
         var remembered = new ParticleData[cells.Length];
         for (var i = 0; i < cells.Length; i++)
@@ -69,13 +83,19 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
             yield return new WaitSeconds(blinkInterval);
         }
 
-        foreach (var cell in cells)
+        EraseAndFinish(MessageManager.Instance);
+    }
+
+    private void EraseAndFinish(MessageManager? bus)
+    {
+        foreach (var cell in blinkingCells)
         {
             grid?.SetParticle(cell, ParticleData.Empty);
         }
 
+        blinkingCells.Clear();
         pixelrenderer?.UpdateTexture();
-        MessageManager.Instance.Broadcast(GameEvents.EliminationEffectFinished);
+        bus?.Broadcast(GameEvents.EliminationEffectFinished);
         IsAnimating = false;
     }
 }

@@ -66,6 +66,28 @@ public sealed class PieceSelectView : Component
         Log.Info("PieceSelectView: 仅允许一个Piece可拖动");
     }
 
+    /// <summary>Moves the tray to <paramref name="worldPosition"/> with its slots at <paramref name="slots"/> (local), taking its backgrounds and pieces along.</summary>
+    public void Arrange(Vector3 worldPosition, Vector3[] slots)
+    {
+        Transform.Position = worldPosition;
+        piecePositions = [.. slots];
+        for (var i = 0; i < pieceBackgrounds.Count && i < slots.Length; i++)
+        {
+            if (!pieceBackgrounds[i].IsDestroyed)
+            {
+                pieceBackgrounds[i].Transform.LocalPosition = slots[i];
+            }
+        }
+
+        foreach (var piece in LivePieces())
+        {
+            if (piece.PieceIndex >= 0 && piece.PieceIndex < slots.Length)
+            {
+                piece.MoveHome(Transform.TransformPoint(slots[piece.PieceIndex]));
+            }
+        }
+    }
+
     public void ForceAllPiecesToOriginalPosition()
     {
         foreach (var piece in LivePieces())

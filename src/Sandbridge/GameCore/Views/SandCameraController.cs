@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
@@ -32,6 +33,9 @@ public sealed class SandCameraController : Component
     public float shakeRandomness = 10.0f;
     public bool showDebugInfo;
 
+    /// <summary>On a wide window, put the tray beside the board instead of under it when that shows the board larger.</summary>
+    public bool trayBesideWhenWide;
+
     private readonly Action<int> onComboUpdated;
     private Camera? targetCamera;
     private OffsetTween? shakeTween;
@@ -40,6 +44,9 @@ public sealed class SandCameraController : Component
     public SandCameraController() => onComboUpdated = OnComboUpdated;
 
     public Camera? TargetCamera => targetCamera;
+
+    /// <summary>The layout of the last refit (the column until one was made).</summary>
+    public PlayLayout Layout { get; private set; } = new(false, DEFAULT_ORTHOGRAPHIC_SIZE, PlayLayout.ColumnTrayOffset, PlayLayout.ColumnSlots);
 
     /// <summary>The shake running now, if any.</summary>
     public OffsetTween? ActiveShake => shakeTween is { IsActive: true } ? shakeTween : null;
@@ -70,13 +77,30 @@ public sealed class SandCameraController : Component
         }
         else
         {
-            ApplySize(CalculateFittingSize(simulator));
+            var size = CalculateFittingSize(simulator);
+            if (trayBesideWhenWide)
+            {
+                Layout = LayoutFor(simulator);
+                size = Layout.OrthographicSize;
+                Scene.FindObjectOfType<PieceSelectView>()?.Arrange(simulator.Transform.Position + Layout.TrayOffset, Layout.Slots);
+            }
+
+            ApplySize(size);
         }
 
         if (centerOnSimulation)
         {
             CenterOn(simulator);
         }
+    }
+
+    /// <summary>The play layout for this screen: the column, or the tray beside the board on a wide window.</summary>
+    public PlayLayout LayoutFor(SandSimulator simulator)
+    {
+        var boardWidth = (simulator.Grid?.Width ?? simulator.Config?.gridWidth ?? 0) * SandPixelRenderer.CELL_SIZE;
+        var boardHeight = (simulator.Grid?.Height ?? simulator.Config?.gridHeight ?? 0) * SandPixelRenderer.CELL_SIZE;
+        var mirrored = I18NManager.Instance.CurrentLanguage is { IsRightToLeft: true };
+        return PlayLayout.For(Screen.Width / (float)Screen.Height, boardWidth, boardHeight, padding, HEIGHT_EXTRA_FACTOR, trayBesideWhenWide, mirrored);
     }
 
     /// <summary>The half-height that shows the board's width plus padding on this screen, or its height plus padding, whichever is larger.</summary>

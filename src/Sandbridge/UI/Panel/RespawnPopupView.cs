@@ -59,11 +59,22 @@ public sealed class RespawnPopupView : BaseUI
         }
     }
 
-    /// <summary>The reward of the advertisement started by the continue button; ignored once the popup is resolved.</summary>
+    /// <summary>
+    /// The reward of the advertisement started by the continue button; ignored once the popup is resolved. The reward
+    /// comes while the advert is still on screen: the respawn (and its clearing fade) waits until it has closed.
+    /// </summary>
     public void OnRewardedAdGranted()
     {
         if (isResolved)
         {
+            return;
+        }
+
+        if (Scene.FindObjectOfType<AdsManager>() is { IsAdShowing: true } ads)
+        {
+            isResolved = true;
+            StopCountdown();
+            StartSequence(AcceptOnceClosed(ads));
             return;
         }
 
@@ -208,6 +219,12 @@ public sealed class RespawnPopupView : BaseUI
         StopCountdown();
         MessageManager.Instance.Broadcast(GameEvents.RespawnAccepted);
         CloseSelf();
+    }
+
+    private IEnumerator AcceptOnceClosed(AdsManager ads)
+    {
+        yield return new WaitUntil(() => !ads.IsAdShowing);
+        Accept();
     }
 
     private void DeclineRun()

@@ -4,6 +4,7 @@ using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Views;
 using Sandbridge.GameCore.Models;
 using Sandbridge.Tests.Scenes;
 
@@ -183,8 +184,9 @@ public class GameManagerTests
 
         rig.Host.SetScreenSize(1600, 900);
 
-        // Landscape: the board's height decides.
-        Assert.Equal(12.75f * 0.5f, camera.OrthographicSize, 3);
+        // Landscape: the tray goes beside the board, so the board (and the slot column) fills the height less the padding.
+        Assert.Equal((((2f * PlayLayout.COLUMN_SPACING) + PlayLayout.SLOT_SIZE) + 1f) * 0.5f, camera.OrthographicSize, 3);
+        Assert.True(rig.Scene.Tray.Transform.Position.X > 3.75f + PlayLayout.SIDE_GAP, "the tray sits right of the board");
         var view = new Vector2(camera.OrthographicSize * 2f * 1600f / 900f, camera.OrthographicSize * 2f);
         var spriteSize = rig.Scene.Background.Sprite!.WorldSize;
         var scale = rig.Scene.Background.Transform.LocalScale;

@@ -70,7 +70,8 @@ public class SandSaveManagerTests
         Assert.Equal(1, Count(rig, LogLevel.Info, "存档完成: "));
     }
 
-    public static TheoryData<string> UnreadableFiles => ["truncated", "random bytes", "empty", "not JSON", "not an object", "wrong top-level kind", "huge"];
+    public static TheoryData<string> UnreadableFiles =>
+        ["truncated", "random bytes", "empty", "not JSON", "not an object", "wrong top-level kind", "huge", "fifo", "link to /dev/zero"];
 
     [Theory]
     [MemberData(nameof(UnreadableFiles))]
@@ -86,13 +87,31 @@ public class SandSaveManagerTests
 
         Assert.Equal(1, Count(rig, LogLevel.Warning, "加载存档失败: "));
         Assert.False(File.Exists(path));
-        Assert.Equal(length, new FileInfo(path + SandSaveManager.BAD_FILE_SUFFIX).Length);
+        Assert.Equal(length, new FileInfo(KeptCopies.Of(path, SandSaveManager.BAD_FILE_SUFFIX).Single()).Length);
         Assert.Equal(queueBefore, rig.Snapshot());
 
         rig.PlaceAndWaitForSave(30);
         var next = new SaveRig();
         next.Restore();
         Assert.StartsWith("grains 256:", next.Snapshot(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_broken_save_is_kept_under_its_own_name_up_to_the_cap()
+    {
+        var path = Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME);
+        File.WriteAllText(path + SandSaveManager.BAD_FILE_SUFFIX, "from an older version");
+        for (var i = 0; i < KeptCopies.MAXIMUM_COPIES + 2; i++)
+        {
+            File.WriteAllText(path, "broken " + i);
+            new SaveRig().Restore();
+        }
+
+        var kept = KeptCopies.Of(path, SandSaveManager.BAD_FILE_SUFFIX);
+        Assert.Equal(KeptCopies.MAXIMUM_COPIES, kept.Count);
+        Assert.Equal(
+            Enumerable.Range(2, KeptCopies.MAXIMUM_COPIES).Select(i => "broken " + i),
+            kept.Select(File.ReadAllText));
     }
 
     private static void WriteUnreadable(string kind, string path)
@@ -119,6 +138,16 @@ public class SandSaveManagerTests
                 break;
             case "wrong top-level kind":
                 File.WriteAllText(path, "{\"particles\":{\"x\":1},\"score\":3}");
+                break;
+            case "fifo":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                break;
+            case "link to /dev/zero":
+                File.CreateSymbolicLink(path, "/dev/zero");
                 break;
             default:
                 using (var stream = File.Create(path))

@@ -19,6 +19,7 @@ public class EliminationEffectTests
     public void Cells_blink_for_each_phase_in_game_time_then_are_erased(int blinkCount, float blinkInterval, string phases)
     {
         var (board, effect) = Board(blinkCount, blinkInterval);
+        board.Simulator.StartSimulation();
         var original = board.Grid.GetParticle(1, 0);
         double started = -1;
         double finished = -1;

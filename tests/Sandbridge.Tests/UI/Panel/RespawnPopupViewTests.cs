@@ -119,6 +119,29 @@ public class RespawnPopupViewTests
     }
 
     [Fact]
+    public void AdvertRewardRespawnsOnlyOnceTheAdvertHasClosed()
+    {
+        var scene = new PanelScene();
+        var sdk = new FakeMediationSdk();
+        var settings = new AdSettings { rewardedAdUnitIdAndroid = "respawn-unit", adjustAppTokenAndroid = "token" };
+        MonetizationSceneBuilder.CreateAdsManager(settings, sdk, new FakeAttributionSdk());
+        scene.Host.Step();
+        var popup = scene.Open<RespawnPopupView>(UINames.RespawnPopup);
+
+        popup.continueButton_Btn!.OnClick.Invoke();
+        sdk.RewardedFormat.Displayed();
+        sdk.RewardedFormat.Reward();
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(0, scene.RespawnAccepted);
+        Assert.True(popup.IsResolved);
+
+        sdk.RewardedFormat.Hidden();
+        scene.Host.RunFrames(2);
+        Assert.Equal(1, scene.RespawnAccepted);
+        Assert.False(scene.Manager.IsUIInStack(popup));
+    }
+
+    [Fact]
     public void AdvertNotAvailableStopsTheCountdownAndWaitsForTheChoice()
     {
         var scene = new PanelScene();

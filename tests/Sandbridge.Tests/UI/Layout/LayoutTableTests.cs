@@ -1,0 +1,106 @@
+using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Storage;
+using Sandbridge.Progression;
+using Sandbridge.Tests.Scenes;
+using Sandbridge.UI.Layout;
+
+namespace Sandbridge.Tests.UI.Layout;
+
+/// <summary>The play screen and every popup laid out at the window shapes players use, checked through the layout report.</summary>
+public sealed class LayoutTableTests
+{
+    private const float SLACK = 0.5f;
+
+    private static readonly UINames[] popups =
+        [UINames.SettingPopup, UINames.LevelUpPopup, UINames.RespawnPopup, UINames.GameOverPanel, UINames.CoffeeBreakPopup, UINames.Toast];
+
+    public LayoutTableTests() => DataPaths.UseTemporaryFolder();
+
+    public static TheoryData<int, int> Sizes => new()
+    {
+        { 270, 480 }, { 540, 960 }, { 1080, 1920 }, { 1920, 1080 }, { 1900, 480 }, { 1366, 768 },
+        { 1280, 720 }, { 2560, 1080 }, { 1024, 768 }, { 800, 600 }, { 3440, 1440 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Every_screen_fits_the_window_with_the_hud_and_tray_off_a_square_board(int width, int height)
+    {
+        var rig = new GameRig(width, height, realScreens: true);
+        rig.InitAndStart();
+        UIManager.Instance.ShowUI(UINames.GamePanel);
+        rig.Host.RunSeconds(1f);
+
+        var play = LayoutReport.Capture();
+        AssertBoard(play, width, height);
+        Assert.Contains(play.Elements, e => e.Kind == "slot");
+        Assert.Contains(play.Elements, e => e.Hud);
+        foreach (var element in play.Elements.Where(e => e.Hud || e.Kind == "slot"))
+        {
+            Assert.False(Overlaps(element.Rect, play.Board), $"{element.Name} {element.Rect} lies over the board {play.Board} at {width}x{height}");
+        }
+
+        AssertInside(play, width, height, "the play screen");
+        foreach (var popup in popups)
+        {
+            var view = UIManager.Instance.ShowUI(popup);
+            if (popup == UINames.LevelUpPopup)
+            {
+                view?.SetMessage(new LevelUpPayload { levelIndex = 2, requiredScore = 12500, diamondReward = 30 });
+            }
+            else if (popup == UINames.Toast)
+            {
+                view?.SetMessage("Not enough diamonds");
+            }
+
+            rig.Host.RunSeconds(1.5f);
+            var report = LayoutReport.Capture();
+            Assert.Contains(report.Elements, e => (!e.Hud && e.Kind == "button") || popup == UINames.Toast);
+            AssertInside(report, width, height, popup.ToString());
+            UIManager.Instance.CloseUI(popup);
+            rig.Host.RunSeconds(1f);
+        }
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 0.6f)]
+    [InlineData(1366, 768, 0.6f)]
+    [InlineData(2560, 1080, 0.6f)]
+    public void On_a_landscape_window_the_board_takes_most_of_the_height(int width, int height, float share)
+    {
+        var rig = new GameRig(width, height, realScreens: true);
+        rig.InitAndStart();
+
+        Assert.True(LayoutReport.Capture().Board.Height >= share * height);
+    }
+
+    private static void AssertBoard(LayoutReport report, int width, int height)
+    {
+        var board = report.Board;
+        Assert.True(board.Width > 0f, $"no board at {width}x{height}");
+        Assert.Equal(board.Width, board.Height, 1);
+        Assert.InRange(board.X, -SLACK, width - board.Width + SLACK);
+        Assert.InRange(board.Y, -SLACK, height - board.Height + SLACK);
+    }
+
+    /// <summary>Buttons wholly inside the window, and at 1366 x 768 or more no text below 12 pixels.</summary>
+    private static void AssertInside(LayoutReport report, int width, int height, string what)
+    {
+        foreach (var element in report.Elements.Where(e => e.Kind is "button" or "slot"))
+        {
+            var r = element.Rect;
+            Assert.True(
+                r.X >= -SLACK && r.Y >= -SLACK && r.XMax <= width + SLACK && r.YMax <= height + SLACK,
+                $"{what}: {element.Name} {r} is cut by the {width}x{height} window");
+        }
+
+        if (width >= 1366 && height >= 768)
+        {
+            Assert.All(report.Elements.Where(e => e.Kind == "text"), e => Assert.True(e.TextPixels >= 12f, $"{what}: {e.Name} drawn at {e.TextPixels} px"));
+        }
+    }
+
+    private static bool Overlaps(Rect a, Rect b) =>
+        a.X < b.XMax - SLACK && b.X < a.XMax - SLACK && a.Y < b.YMax - SLACK && b.Y < a.YMax - SLACK;
+}
