@@ -36,4 +36,13 @@ internal interface ISoundBackend
 
     /// <summary>Only called with a pitch above zero.</summary>
     void SetPitch(int sound, float pitch);
+
+    /// <summary>
+    /// Sets whether the sound loops; true when it then loops by itself without a gap (a streamed sound), false
+    /// when the caller must restart it at its end.
+    /// </summary>
+    bool SetLooping(int sound, bool loop);
+
+    /// <summary>Once per frame: keeps streamed sounds fed.</summary>
+    void Update();
 }

@@ -7,7 +7,8 @@ namespace Sandbridge.Engine.Raylib;
 /// The sound card as the engine's audio device. Each clip is uploaded once as a sound; the first voice
 /// of a clip plays that sound and overlapping voices play aliases of it. Raylib sounds neither loop nor
 /// report a position the engine can rely on, so every voice keeps the same clock as the silent device
-/// and the sound follows it: a looping voice restarts its sound when the clock wraps. Without a sound
+/// and the sound follows it: a looping voice restarts its sound when the clock wraps, unless the backend
+/// loops it seamlessly itself (a streamed sound, for music). Without a sound
 /// card no sound is made at all (aliases of invalid sounds crash raylib) and voices only keep time.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
@@ -140,7 +141,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     });
 
-    public void SetLoop(int voice, bool loop) => With(voice, v => v.Clock.Loop = loop);
+    public void SetLoop(int voice, bool loop) => With(voice, v =>
+    {
+        v.Clock.Loop = loop;
+        v.LoopsItself = v.Sound != NO_SOUND && backend.SetLooping(v.Sound, loop) && loop;
+    });
 
     public bool IsPlaying(int voice) => voices.TryGetValue(voice, out var v) && v.Clock.IsPlaying;
 
@@ -148,11 +153,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Update(float realDeltaSeconds)
     {
+        if (IsReady)
+        {
+            backend.Update();
+        }
+
         foreach (var v in voices.Values)
         {
             switch (v.Clock.Advance(realDeltaSeconds))
             {
-                case VoiceStep.Wrapped:
+                case VoiceStep.Wrapped when !v.LoopsItself:
                     Send(v, backend.Play);
                     break;
                 case VoiceStep.Ended:
@@ -256,6 +266,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public int Sound { get; set; }
 
         public bool IsAlias { get; set; }
+
+        /// <summary>True when the backend loops the sound without a gap, so a wrap of the clock needs no restart.</summary>
+        public bool LoopsItself { get; set; }
 
         /// <summary>The clip sound whose source this voice holds, if it holds one.</summary>
         public ClipSound? Owner { get; set; }

@@ -4,12 +4,20 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Sandbridge.Engine.Raylib;
 
-/// <summary>The sound card through raylib: clips become 16-bit sounds, overlapping copies become aliases.</summary>
+/// <summary>
+/// The sound card through raylib: clips become 16-bit sounds, overlapping copies become aliases. A clip longer
+/// than <see cref="STREAM_SECONDS"/> (music) plays as a stream instead, which loops without a gap and keeps only
+/// one copy of its samples however many voices play it.
+/// </summary>
 internal sealed class RaylibSoundBackend : ISoundBackend
 {
+    public const float STREAM_SECONDS = 10f;
+
     private const int NO_SOUND = 0;
 
     private readonly Dictionary<int, Sound> sounds = [];
+    private readonly Dictionary<int, StreamedSound> streams = [];
+    private readonly List<StreamedSound> streamList = [];
     private int nextHandle = 1;
 
     public bool OpenDevice()
@@ -23,6 +31,11 @@ internal sealed class RaylibSoundBackend : ISoundBackend
     public unsafe int Load(AudioClip clip)
     {
         var pcm = ToPcm16(clip.Data);
+        if (clip.Length > STREAM_SECONDS)
+        {
+            return AddStream(StreamedSound.Open(pcm, clip.Channels, (uint)clip.Frequency));
+        }
+
         Sound sound;
         fixed (short* data = pcm)
         {
@@ -43,6 +56,11 @@ internal sealed class RaylibSoundBackend : ISoundBackend
 
     public int Alias(int sound)
     {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            return AddStream(streamed.Copy());
+        }
+
         // An alias of an invalid sound crashes the process, so only valid sources get one.
         if (!sounds.TryGetValue(sound, out var source) || !Rl.IsSoundValid(source))
         {
@@ -59,6 +77,8 @@ internal sealed class RaylibSoundBackend : ISoundBackend
         {
             Rl.UnloadSound(s);
         }
+
+        RemoveStream(sound);
     }
 
     public void UnloadAlias(int alias)
@@ -67,19 +87,101 @@ internal sealed class RaylibSoundBackend : ISoundBackend
         {
             Rl.UnloadSoundAlias(s);
         }
+
+        RemoveStream(alias);
     }
 
-    public void Play(int sound) => With(sound, Rl.PlaySound);
+    public void Play(int sound)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.Play();
+            return;
+        }
 
-    public void Stop(int sound) => With(sound, Rl.StopSound);
+        With(sound, Rl.PlaySound);
+    }
 
-    public void Pause(int sound) => With(sound, Rl.PauseSound);
+    public void Stop(int sound)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.Stop();
+            return;
+        }
 
-    public void Resume(int sound) => With(sound, Rl.ResumeSound);
+        With(sound, Rl.StopSound);
+    }
 
-    public void SetVolume(int sound, float volume) => With(sound, s => Rl.SetSoundVolume(s, volume));
+    public void Pause(int sound)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.Pause();
+            return;
+        }
 
-    public void SetPitch(int sound, float pitch) => With(sound, s => Rl.SetSoundPitch(s, pitch));
+        With(sound, Rl.PauseSound);
+    }
+
+    public void Resume(int sound)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.Resume();
+            return;
+        }
+
+        With(sound, Rl.ResumeSound);
+    }
+
+    public void SetVolume(int sound, float volume)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.SetVolume(volume);
+            return;
+        }
+
+        if (sounds.TryGetValue(sound, out var s))
+        {
+            Rl.SetSoundVolume(s, volume);
+        }
+    }
+
+    public void SetPitch(int sound, float pitch)
+    {
+        if (streams.TryGetValue(sound, out var streamed))
+        {
+            streamed.SetPitch(pitch);
+            return;
+        }
+
+        if (sounds.TryGetValue(sound, out var s))
+        {
+            Rl.SetSoundPitch(s, pitch);
+        }
+    }
+
+    public bool SetLooping(int sound, bool loop)
+    {
+        if (!streams.TryGetValue(sound, out var streamed))
+        {
+            return false;
+        }
+
+        streamed.Loop = loop;
+        return true;
+    }
+
+    // Indexed so the frame's feeding allocates nothing.
+    public void Update()
+    {
+        for (var i = 0; i < streamList.Count; i++)
+        {
+            streamList[i].Feed();
+        }
+    }
 
     /// <summary>Samples in [-1, 1] as 16-bit values; anything outside is clipped, not wrapped.</summary>
     internal static short[] ToPcm16(ReadOnlySpan<float> samples)
@@ -92,6 +194,28 @@ internal sealed class RaylibSoundBackend : ISoundBackend
         }
 
         return pcm;
+    }
+
+    private int AddStream(StreamedSound? streamed)
+    {
+        if (streamed == null)
+        {
+            return NO_SOUND;
+        }
+
+        var handle = nextHandle++;
+        streams[handle] = streamed;
+        streamList.Add(streamed);
+        return handle;
+    }
+
+    private void RemoveStream(int handle)
+    {
+        if (streams.Remove(handle, out var streamed))
+        {
+            streamList.Remove(streamed);
+            streamed.Unload();
+        }
     }
 
     private int Add(Sound sound)

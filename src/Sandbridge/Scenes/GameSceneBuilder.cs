@@ -13,6 +13,7 @@ using Sandbridge.Monetization;
 using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.StorePlatform;
+using Sandbridge.UI;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Desktop;
 
@@ -83,6 +84,10 @@ public static class GameSceneBuilder
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<FocusPauseController>();
+        if (options.WithMusic)
+        {
+            managerObject.AddComponent<MusicDirector>();
+        }
 
         var root = new GameObject(GameManager.GAME_CORE_ROOT_NAME);
         var (camera, cameraController) = BuildBoardCamera(root);

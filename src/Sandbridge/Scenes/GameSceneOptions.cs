@@ -5,4 +5,6 @@ namespace Sandbridge.Scenes;
 /// <param name="RegisterPlaceholderScreens">Register stand-ins for the screens that have no template yet.</param>
 /// <param name="AdNetworkSeed">Seed the local ad network's chances (fill, failures) so a run with ads repeats exactly.</param>
 /// <param name="RegisterScreenTemplates">Register the real screen and popup templates first (with the stand-ins only).</param>
-public sealed record GameSceneOptions(bool WithAds = true, bool RegisterPlaceholderScreens = true, bool RegisterScreenTemplates = true, int? AdNetworkSeed = null);
+/// <param name="WithMusic">Play the menu and play loops by screen; headless flows leave music out, since decoding it costs more than they run.</param>
+public sealed record GameSceneOptions(
+    bool WithAds = true, bool RegisterPlaceholderScreens = true, bool RegisterScreenTemplates = true, int? AdNetworkSeed = null, bool WithMusic = false);

@@ -87,6 +87,54 @@ public class RaylibAudioDeviceTests
     }
 
     [Fact]
+    public void A_sound_that_loops_by_itself_is_never_restarted_and_is_fed_every_frame()
+    {
+        var streaming = new RecordingSoundBackend(streams: true);
+        var card = new RaylibAudioDevice(streaming);
+        card.Open();
+        var voice = card.CreateVoice(AudioClip.CreateSilent("music", 0.32f));
+        card.SetLoop(voice, true);
+        card.Play(voice);
+
+        Run(card, 1f);
+
+        Assert.Equal(1, streaming.Count("play 1"));
+        Assert.Equal(0, streaming.Count("stop 1"));
+        Assert.True(card.IsPlaying(voice));
+        Assert.Equal(20, streaming.Updates);
+    }
+
+    [Theory]
+    [InlineData(true, 0, new short[] { 1, 2, 3, 1, 2 }, 2, false)]
+    [InlineData(true, 2, new short[] { 3, 1, 2, 3, 1 }, 1, false)]
+    [InlineData(false, 0, new short[] { 1, 2, 3, 0, 0 }, 3, true)]
+    [InlineData(false, 1, new short[] { 2, 3, 0, 0, 0 }, 3, true)]
+    public void A_stream_chunk_wraps_round_a_looping_clip_and_pads_the_end_of_one_that_does_not(
+        bool loop, int start, short[] expected, int end, bool ended)
+    {
+        var chunk = new short[5];
+        var frame = start;
+
+        var finished = StreamedSound.Fill([1, 2, 3], 1, chunk, ref frame, loop);
+
+        Assert.Equal(expected, chunk);
+        Assert.Equal(end, frame);
+        Assert.Equal(ended, finished);
+    }
+
+    [Fact]
+    public void A_stereo_stream_chunk_keeps_whole_frames_across_the_seam()
+    {
+        var chunk = new short[6];
+        var frame = 1;
+
+        StreamedSound.Fill([1, -1, 2, -2], 2, chunk, ref frame, loop: true);
+
+        Assert.Equal(new short[] { 2, -2, 1, -1, 2, -2 }, chunk);
+        Assert.Equal(2, frame);
+    }
+
+    [Fact]
     public void Pausing_holds_the_sound_and_the_clock_and_only_a_paused_voice_resumes()
     {
         var voice = device.CreateVoice(AudioClip.CreateSilent("bgm", 0.5f));

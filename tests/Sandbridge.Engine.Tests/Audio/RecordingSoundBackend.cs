@@ -3,8 +3,11 @@ using Sandbridge.Engine.Raylib;
 
 namespace Sandbridge.Engine.Tests.Audio;
 
-/// <summary>A sound card that writes down every call, as "play 1", "alias 1 -> 2" and so on.</summary>
-internal sealed class RecordingSoundBackend(bool hasCard = true) : ISoundBackend
+/// <summary>
+/// A sound card that writes down every call, as "play 1", "alias 1 -> 2" and so on. With <paramref name="streams"/>
+/// every sound loops by itself, as a streamed one does.
+/// </summary>
+internal sealed class RecordingSoundBackend(bool hasCard = true, bool streams = false) : ISoundBackend
 {
     private int nextHandle = 1;
 
@@ -47,6 +50,16 @@ internal sealed class RecordingSoundBackend(bool hasCard = true) : ISoundBackend
     public void SetVolume(int sound, float volume) => Calls.Add($"volume {sound} {volume:0.##}");
 
     public void SetPitch(int sound, float pitch) => Calls.Add($"pitch {sound} {pitch:0.##}");
+
+    public bool SetLooping(int sound, bool loop)
+    {
+        Calls.Add($"looping {sound} {loop}");
+        return streams;
+    }
+
+    public void Update() => Updates++;
+
+    public int Updates { get; private set; }
 
     public int Count(string call) => Calls.Count(c => c == call);
 }

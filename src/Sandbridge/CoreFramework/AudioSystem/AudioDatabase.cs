@@ -31,7 +31,11 @@ public sealed class AudioDatabase
     public AudioGroupConfig? FindGroup(AudioType type, string groupName) =>
         audioGroups.Find(g => g != null && g.audioType == type && string.Equals(g.groupName, groupName, StringComparison.Ordinal));
 
-    /// <summary>Links group members to the database's sounds and loads each recording not loaded yet.</summary>
+    /// <summary>
+    /// Links group members to the database's sounds and loads each effect's recording not loaded yet. Music is left
+    /// for <see cref="LoadClip"/> at its first play: a loop of a minute or two takes far longer to decode than every
+    /// effect together, and most managers (a headless run, a test) never play one.
+    /// </summary>
     public void Prepare()
     {
         audioConfigs ??= [];
@@ -56,10 +60,13 @@ public sealed class AudioDatabase
 
         foreach (var config in audioConfigs.Concat(audioGroups.SelectMany(g => g?.audioSequence ?? [])))
         {
-            if (config is { Clip: null })
+            if (config is { Clip: null, audioType: AudioType.SFX })
             {
                 config.Clip = Resources.Load<AudioClip>(config.audioClip);
             }
         }
     }
+
+    /// <summary>The config's recording, loaded now if it was not yet; null (with the loader's warning) when missing.</summary>
+    public static AudioClip? LoadClip(AudioConfig config) => config.Clip ??= Resources.Load<AudioClip>(config.audioClip);
 }

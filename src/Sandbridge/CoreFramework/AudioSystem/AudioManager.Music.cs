@@ -47,6 +47,11 @@ public sealed partial class AudioManager
 
     private void PlayMusic(AudioConfig config)
     {
+        if (AudioDatabase.LoadClip(config) == null)
+        {
+            return;
+        }
+
         if (currentBGM != null)
         {
             FadeOutAndStop(currentBGM);

@@ -81,7 +81,7 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
             return;
         }
 
-        audioMixer ??= AudioMixer.CreateDefault();
+        audioMixer ??= CreateGameMixer();
         audioDatabase = AudioDatabase.Load() ?? new AudioDatabase();
         ApplyStoredSwitches();
     }

@@ -1,6 +1,8 @@
 namespace Sandbridge.CoreFramework.AudioSystem;
 
-/// <summary>Music names. The game starts no music, so none are defined; the database may still name values by number.</summary>
+/// <summary>Music names: the calm loop of the loading and main screens and the livelier loop of play.</summary>
 public enum BGM
 {
+    MenuLoop = 0,
+    PlayLoop = 1,
 }

@@ -41,7 +41,41 @@ public class AudioDatabaseAssetTests
         Assert.True(config.Clip.Data.Max(MathF.Abs) > 0.1f, "the recording is silent");
         Assert.NotNull(AudioMixer.CreateDefault().FindGroup(config.mixerGroup));
         Assert.InRange(config.maxInstances, 1, 5);
-        Assert.Single(database.audioConfigs, c => c!.EnumValue == (int)sfx);
+        Assert.Single(database.audioConfigs, c => c!.audioType == AudioType.SFX && c.EnumValue == (int)sfx);
+    }
+
+    public static TheoryData<BGM> AllMusic => new(Enum.GetValues<BGM>());
+
+    [Theory]
+    [MemberData(nameof(AllMusic))]
+    public void Every_loop_is_one_to_two_minutes_seamless_on_the_music_channel_and_quieter_than_the_effects(BGM bgm)
+    {
+        var config = database.Find(AudioType.BGM, (int)bgm);
+
+        Assert.NotNull(config);
+        Assert.Equal(bgm.ToString(), config.audioName);
+        Assert.True(config.loop);
+        Assert.Equal(AudioMixer.BGM_GROUP, config.mixerGroup);
+        Assert.Null(config.Clip);
+        var clip = AudioDatabase.LoadClip(config);
+        Assert.NotNull(clip);
+        Assert.InRange(clip.Length, 60f, 120f);
+
+        // The seam: last sample to first no larger a step than the neighbouring 10 ms take.
+        var data = clip.Data;
+        var window = clip.Frequency / 100;
+        var largestStep = 0f;
+        for (var i = 1; i < window; i++)
+        {
+            largestStep = Math.Max(largestStep, Math.Max(Math.Abs(data[i] - data[i - 1]), Math.Abs(data[^i] - data[^(i + 1)])));
+        }
+
+        Assert.InRange(Math.Abs(data[0] - data[^1]), 0f, largestStep);
+        var musicPeak = data.Max(MathF.Abs) * config.volume;
+        var quietestEffectPeak = new[] { SFX.SelectPiece, SFX.DropSand, SFX.Match_sound, SFX.StartGame }
+            .Select(s => database.Find(AudioType.SFX, (int)s)!)
+            .Min(c => c.Clip!.Data.Max(MathF.Abs) * c.volume);
+        Assert.True(musicPeak < quietestEffectPeak, $"music peak {musicPeak} against effects {quietestEffectPeak}");
     }
 
     [Fact]

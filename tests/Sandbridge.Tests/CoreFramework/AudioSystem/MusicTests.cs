@@ -99,4 +99,28 @@ public class MusicTests
         Assert.Same(first, manager.CurrentBGM);
         Assert.Single(Players(manager, "Calm"));
     }
+
+    [Fact]
+    public void Ducking_lowers_the_music_in_real_time_without_touching_the_music_switch()
+    {
+        manager.PlayBGM((BGM)0);
+        host.RunSeconds(1.1f);
+        var music = manager.CurrentBGM!;
+        Assert.Equal(0.8f, music.EffectiveVolume, 3);
+
+        Time.TimeScale = 0f;
+        manager.DuckBGM(true);
+        host.RunSeconds(0.15f);
+        Assert.InRange(music.EffectiveVolume, 0.8f * AudioManager.DUCK_VOLUME + 0.05f, 0.75f);
+        host.RunSeconds(0.2f);
+        Assert.Equal(0.8f * AudioManager.DUCK_VOLUME, music.EffectiveVolume, 3);
+        Assert.Equal(1f, manager.GetVolume(VolumeType.BGM));
+
+        manager.Mute(VolumeType.BGM);
+        Assert.Equal(0f, music.EffectiveVolume);
+        manager.Unmute(VolumeType.BGM, 1f);
+        manager.DuckBGM(false);
+        host.RunSeconds(0.35f);
+        Assert.Equal(0.8f, music.EffectiveVolume, 3);
+    }
 }
