@@ -1,10 +1,8 @@
 using Sandbridge.CoreFramework.I18NSystem;
-using Sandbridge.Engine.Logging;
-using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Desktop;
 
-/// <summary>Hands the command line's choices to the storage, logging and localisation layers.</summary>
+/// <summary>Hands the command line's choices to the localisation layer, and finds a font for the overlay.</summary>
 internal static class DesktopEnvironment
 {
     private static readonly string[] fontCandidates =
@@ -13,19 +11,6 @@ internal static class DesktopEnvironment
         "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
         "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
     ];
-
-    /// <summary>Sets up the data folders and the log file; returns the log file's sink for the caller to close.</summary>
-    public static FileLogSink? Apply(DesktopOptions options)
-    {
-        DataPaths.Initialise(options.DataDir);
-        var fileLog = FileLogSink.TryOpen(DataPaths.DataFolder);
-        if (fileLog != null)
-        {
-            Log.AddSink(fileLog);
-        }
-
-        return fileLog;
-    }
 
     /// <summary>Hands --lang to the localisation manager; call it after the host reset the engine.</summary>
     public static void ApplyLanguage(DesktopOptions options)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.GameCore.Config;
 using static Sandbridge.Desktop.OptionDefinition;
 
 namespace Sandbridge.Desktop;
@@ -44,6 +45,10 @@ public static partial class DesktopOptionTable
             OneOf(Enum.GetValues<UINames>().Select(v => (v.ToString(), (UINames?)v)).ToArray(), "a view"),
             (o, v) => o with { ShowView = v }),
         Flag("--dark-mode", "switch dark mode on (stored, as the settings switch does)", o => o with { DarkMode = true }),
+        Value<PointerProfile?>("--pointer", "KIND", "mouse (default) or touch: how a held piece follows the pointer (stored)",
+            OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
+            (o, v) => o with { Pointer = v }),
+        Flag("--dev", "developer keys: R (twice) new run, P pause, N new pieces, F1 debug overlay", o => o with { Developer = true }),
         Value("--stage-panel", "NAME", "start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look",
             OneOf(PanelStage.Names.Select(n => (n, n)).ToArray(), "a staged view"), (o, v) => o with { StagePanel = v }),
         Value("--board-demo", "DIR", "draw a board mid-elimination on the CPU and through GLSL, writing board-cpu-*.png "
@@ -64,6 +69,8 @@ public static partial class DesktopOptionTable
         Flag("--autoplay", "let the bot play in the window", o => o with { Autoplay = true }),
         Value("--bench-frames", "N", "play N frames in the window with the bot, print frame-time figures and exit",
             WholeNumber(1, MAXIMUM_FRAMES), (o, v) => o with { BenchFrames = v }),
+        Value<WindowSize?>("--window-size", "WxH", "open the window at W x H (for a look or a screenshot); the stored place and size "
+            + "are neither used nor changed", WindowSizeValue, (o, v) => o with { WindowSize = v }),
         Value<WindowSize?>("--layout-report", "WxH", "lay the scene out headless at a W x H window (with --show-view or --stage-panel), "
             + "print one JSON line of where everything landed and exit",
             WindowSizeValue, (o, v) => o with { LayoutReport = v }),

@@ -1,5 +1,6 @@
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
+using Sandbridge.GameCore.Config;
 
 namespace Sandbridge.Desktop;
 
@@ -14,11 +15,14 @@ namespace Sandbridge.Desktop;
 /// <param name="Autoplay">Let the bot play in the window.</param>
 /// <param name="BenchFrames">Play this many frames in the window with the bot and print the frame-time figures.</param>
 /// <param name="CheckSave">Load the save as the game would and exit 0 when there is none or it restores, 1 otherwise.</param>
+/// <param name="Pointer">Store this pointer profile before the scene is built (as the settings switch does).</param>
+/// <param name="Developer">Turn the developer keys on for this session.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
 /// <param name="ShowVersion">Print the game's version and exit.</param>
 /// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
+/// <param name="WindowSize">Open the window at this size, leaving the stored place and size alone.</param>
 /// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
@@ -43,6 +47,9 @@ public sealed record DesktopOptions(
     int? BenchFrames = null,
     bool CheckSave = false,
     WindowSize? LayoutReport = null,
+    PointerProfile? Pointer = null,
+    bool Developer = false,
+    WindowSize? WindowSize = null,
     bool ShowVersion = false,
     string? IconsFolder = null)
 {

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
@@ -16,6 +17,9 @@ internal static class LayoutReportCommand
 {
     /// <summary>Long enough for the loading screen to hand over and for every staged view to finish opening.</summary>
     public const float SETTLE_SECONDS = 8f;
+
+    /// <summary>A toast closes itself 1.5 s after it shows: it is caught once it has risen into place.</summary>
+    public const float TOAST_SETTLE_SECONDS = 1.6f;
 
     public static int Run(DesktopOptions options)
     {
@@ -48,7 +52,7 @@ internal static class LayoutReportCommand
             ShowView.Begin(view);
         }
 
-        host.RunSeconds(SETTLE_SECONDS);
+        host.RunSeconds(options.ShowView == UINames.Toast ? TOAST_SETTLE_SECONDS : SETTLE_SECONDS);
         Console.WriteLine(LayoutReport.Capture().ToJson());
         return ExitCodes.OK;
     }

@@ -7,6 +7,10 @@ using Sandbridge.Scenes;
 using Sandbridge.UI;
 
 var mainTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+
+// A standard error that cannot be written (2>/dev/full, a terminal whose disk filled up) must not end the game.
+Sandbridge.Engine.Logging.FailSafeTextWriter.GuardStandardError();
+Sandbridge.Engine.Platform.CrashReport.Install();
 var parsed = CommandLine.Parse(args);
 if (!parsed.IsValid)
 {
@@ -61,7 +65,18 @@ if (options.Simulate)
     return SimulateCommand.Run(options);
 }
 
-using var fileLog = DesktopEnvironment.Apply(options);
+using var session = DesktopSession.Open(options);
+if (session.Refusal is { } refusal)
+{
+    Console.Error.WriteLine($"Sandbridge: {refusal.Message}");
+    if (refusal.ExitCode == ExitCodes.ALREADY_RUNNING)
+    {
+        AlreadyRunningNotice.Show(refusal.Message);
+    }
+
+    return refusal.ExitCode;
+}
+
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);
@@ -81,9 +96,11 @@ if (boardDemo != null)
     options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
-// A screenshot is taken at the default size and focus, whatever the player's window was like.
-var playerWindow = options.ScreenshotPath == null;
+// A screenshot (or a look at a given size) is taken at that size and focus, whatever the player's window was like.
+var playerWindow = options.ScreenshotPath == null && options.WindowSize == null;
 using var host = new RaylibHost(new RaylibHostOptions(
+    Width: options.WindowSize?.Width ?? RaylibWindow.DEFAULT_WIDTH,
+    Height: options.WindowSize?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,
@@ -107,6 +124,10 @@ catch (WindowUnavailableException e)
 }
 
 DesktopEnvironment.ApplyLanguage(options);
+if (session.Notice != null)
+{
+    ScreenNotice.Show(session.Notice);
+}
 if (boardDemo != null)
 {
     BoardDemo.Build(boardDemo, "gpu");
@@ -123,6 +144,13 @@ else
     {
         AppSettings.SetDarkModeEnabled(true);
     }
+
+    if (options.Pointer is { } pointer)
+    {
+        PlaySettings.SetPointer(pointer);
+    }
+
+    PlaySettings.DeveloperModeForSession = options.Developer;
 
     var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
     if (options.Autoplay || options.BenchFrames != null)

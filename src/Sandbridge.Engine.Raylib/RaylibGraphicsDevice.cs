@@ -125,8 +125,10 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
 
     public void DrawText(Font? font, string text, Vector2 position, float fontSize, Color color)
     {
+        // A font drawn larger for its script's tall line (see FontMetrics) is centred on the box asked for.
         var size = fonts.Measure(font, text, fontSize);
-        fonts.Draw(font, text, new Vector2(position.X, TargetHeight - (position.Y + size.Y)), fontSize, color);
+        var top = position.Y + ((fontSize + size.Y) / 2f);
+        fonts.Draw(font, text, new Vector2(position.X, TargetHeight - top), fontSize, color);
     }
 
     public Vector2 MeasureText(Font? font, string text, float fontSize) => fonts.Measure(font, text, fontSize);

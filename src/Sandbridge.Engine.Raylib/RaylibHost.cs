@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sandbridge.Engine.Raylib;
@@ -59,12 +60,7 @@ public sealed class RaylibHost : IDisposable
     public void Open()
     {
         var stored = options.RememberPlacement ? WindowPlacementStore.Load() : null;
-        window.Open(options.Title, stored?.Width ?? options.Width, stored?.Height ?? options.Height);
-        if (options.RememberPlacement)
-        {
-            // The default size is fitted too: on a screen lower than 960 pixels it would open cut off.
-            window.Place(stored ?? window.Placement);
-        }
+        window.Open(options.Title, stored, fitToDesktop: options.RememberPlacement, options.Width, options.Height);
 
         InstallAudio();
         device = new RaylibGraphicsDevice(Path.Combine(Storage.Resources.RootFolder, "Shaders"));
@@ -84,11 +80,40 @@ public sealed class RaylibHost : IDisposable
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnStopSignal);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnStopSignal);
+        var loopThread = Environment.CurrentManagedThreadId;
+        using var shutDown = new ManualResetEventSlim();
+        CrashReport.StopFrameLoop = wait =>
+        {
+            // Another thread crashed: the frame thread writes the files at its next frame boundary.
+            if (Environment.CurrentManagedThreadId != loopThread)
+            {
+                stopRequested = true;
+                shutDown.Wait(wait);
+            }
+        };
+        try
+        {
+            return RunFrames(shutDown);
+        }
+        catch (Exception e)
+        {
+            // The frame failed outside every component hook (the engine, the drawing, the host itself).
+            return CrashReport.OnFrameLoopFailure(e, Shutdown);
+        }
+        finally
+        {
+            CrashReport.StopFrameLoop = null;
+            shutDown.Set();
+        }
+    }
+
+    private int RunFrames(ManualResetEventSlim shutDown)
+    {
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
         var frameRate = Time.TargetFrameRate;
-        var timing = new TimingRenderer(Renderer);
+        var timing = new TimingRenderer(Renderer!);
         var frameStart = 0L;
         var work = 0L;
         var draw = 0L;
@@ -141,6 +166,7 @@ public sealed class RaylibHost : IDisposable
 
         Log.Info(stopRequested ? "Stop requested" : "Window closed");
         Shutdown();
+        shutDown.Set();
         return 0;
     }
 

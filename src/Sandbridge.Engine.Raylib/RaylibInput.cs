@@ -1,14 +1,29 @@
 using System.Numerics;
+using GamepadAxis = Raylib_cs.GamepadAxis;
+using GamepadButton = Raylib_cs.GamepadButton;
 using KeyboardKey = Raylib_cs.KeyboardKey;
 using MouseButton = Raylib_cs.MouseButton;
 using Rl = Raylib_cs.Raylib;
 
 namespace Sandbridge.Engine.Raylib;
 
-/// <summary>Reads the mouse and keyboard into the engine's input frame (bottom-left origin, y up).</summary>
+/// <summary>Reads the mouse, the keyboard and the first gamepad into the engine's input frame (bottom-left origin, y up).</summary>
 public sealed class RaylibInput
 {
+    /// <summary>Stick travel below this is the stick at rest (worn sticks never quite centre).</summary>
+    public const float STICK_DEAD_ZONE = 0.25f;
+
     private static readonly (Key Key, KeyboardKey Raylib)[] keyMap = BuildKeyMap();
+
+    private static readonly (PadButton Button, GamepadButton Raylib)[] padMap =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight), (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
 
     /// <summary>The engine position of a window position (top-left origin, y down) in a window <paramref name="height"/> high.</summary>
     public static Vector2 ToEnginePosition(Vector2 window, int height) => new(window.X, height - window.Y);
@@ -42,7 +57,36 @@ public sealed class RaylibInput
             }
         }
 
-        return new InputFrame(position, held, pressed, down);
+        var secondary = Rl.IsMouseButtonDown(MouseButton.Right);
+        var (padPressed, padDown, stick) = PollGamepad();
+        return new InputFrame(position, held, pressed, down, secondary, padPressed, padDown, stick);
+    }
+
+    private static (List<PadButton> Pressed, List<PadButton> Down, Vector2 Stick) PollGamepad()
+    {
+        var pressed = new List<PadButton>();
+        var down = new List<PadButton>();
+        if (!Rl.IsGamepadAvailable(0))
+        {
+            return (pressed, down, Vector2.Zero);
+        }
+
+        foreach (var (button, raylib) in padMap)
+        {
+            if (Rl.IsGamepadButtonPressed(0, raylib))
+            {
+                pressed.Add(button);
+            }
+
+            if (Rl.IsGamepadButtonDown(0, raylib))
+            {
+                down.Add(button);
+            }
+        }
+
+        // raylib's stick y grows downwards; the engine's grows up.
+        var stick = new Vector2(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return (pressed, down, stick.Length() < STICK_DEAD_ZONE ? Vector2.Zero : stick);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

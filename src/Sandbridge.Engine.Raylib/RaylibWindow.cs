@@ -60,7 +60,13 @@ public sealed class RaylibWindow : IDisposable
     public static bool HasDisplay(Func<string, string?> environment) =>
         !string.IsNullOrWhiteSpace(environment("DISPLAY"));
 
-    public void Open(string title, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT, int frameRate = 60)
+    /// <summary>
+    /// Opens the window. It is created hidden at a size that is always valid; with <paramref name="fitToDesktop"/>
+    /// it is then moved and sized to <paramref name="wanted"/> fitted to the desktop's work area (or, with nothing
+    /// wanted, to the largest window of the default shape that fits there) before it is shown, so a stored size
+    /// from another monitor, or a broken one, never reaches the window system.
+    /// </summary>
+    public void Open(string title, WindowPlacement? wanted, bool fitToDesktop, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT, int frameRate = 60)
     {
         if (!HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -69,8 +75,11 @@ public sealed class RaylibWindow : IDisposable
         }
 
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint);
-        Rl.InitWindow(width, height, title);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.VSyncHint | ConfigFlags.HiddenWindow);
+        Rl.InitWindow(
+            Math.Clamp(width, MINIMUM_WIDTH, WindowPlacementStore.MAXIMUM_SIDE),
+            Math.Clamp(height, MINIMUM_HEIGHT, WindowPlacementStore.MAXIMUM_SIDE),
+            title);
         if (!Rl.IsWindowReady())
         {
             throw new WindowUnavailableException("The window could not be created: an OpenGL 3.3 driver (Mesa) is needed.");
@@ -80,13 +89,25 @@ public sealed class RaylibWindow : IDisposable
         Rl.SetWindowMinSize(MINIMUM_WIDTH, MINIMUM_HEIGHT);
         Rl.SetTargetFPS(frameRate);
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        if (fitToDesktop)
+        {
+            Place(wanted);
+        }
+
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"Window {Width}x{Height} (render {Rl.GetRenderWidth()}x{Rl.GetRenderHeight()})");
     }
 
-    /// <summary>Moves and sizes the window to <paramref name="wanted"/>, fitted to the monitors so it never opens off-screen.</summary>
-    public void Place(WindowPlacement wanted)
+    /// <summary>
+    /// Moves and sizes the window to <paramref name="wanted"/> fitted to the desktop so it never opens off-screen or
+    /// under a panel; with nothing wanted, the largest window of the default shape on the monitor it opened on.
+    /// </summary>
+    public void Place(WindowPlacement? wanted)
     {
-        var placement = WindowPlacement.Fit(wanted, Monitors(), MINIMUM_WIDTH, MINIMUM_HEIGHT);
+        var areas = WindowPlacement.UsableAreas(Monitors(), X11WorkArea.Read());
+        var placement = wanted is { } stored
+            ? WindowPlacement.Fit(stored, areas, MINIMUM_WIDTH, MINIMUM_HEIGHT)
+            : FirstStart(areas);
         if (placement == Placement)
         {
             return;
@@ -95,6 +116,17 @@ public sealed class RaylibWindow : IDisposable
         Rl.SetWindowSize(placement.Width, placement.Height);
         Rl.SetWindowPosition(placement.X, placement.Y);
         Log.Info($"Window placed at {placement.X},{placement.Y} size {placement.Width}x{placement.Height}");
+    }
+
+    private WindowPlacement FirstStart(IReadOnlyList<WindowPlacement> areas)
+    {
+        if (areas.Count == 0)
+        {
+            return Placement;
+        }
+
+        var area = WindowPlacement.ChooseMonitor(Placement, areas);
+        return WindowPlacement.LargestWithAspect(area, DEFAULT_WIDTH, DEFAULT_HEIGHT, MINIMUM_WIDTH, MINIMUM_HEIGHT);
     }
 
     /// <summary>Handles the window's own keys among this frame's presses; call once a frame.</summary>

@@ -11,6 +11,12 @@ public static class WindowPlacementStore
     public const string WIDTH_KEY = "window_width";
     public const string HEIGHT_KEY = "window_height";
 
+    /// <summary>No desktop has a window side this long; a bigger stored one is a broken file, not a big monitor.</summary>
+    public const int MAXIMUM_SIDE = 16_384;
+
+    /// <summary>X positions are 16-bit: a stored place beyond this is no place on any desktop.</summary>
+    public const int MAXIMUM_POSITION = 32_767;
+
     private static readonly string[] keys = [X_KEY, Y_KEY, WIDTH_KEY, HEIGHT_KEY];
 
     /// <summary>The stored placement; null when none is stored, or when what is stored is not a usable one (logged).</summary>
@@ -28,6 +34,13 @@ public static class WindowPlacementStore
         if (present < keys.Length || values.Contains(int.MinValue) || placement.Width <= 0 || placement.Height <= 0)
         {
             Log.Warning($"Window: the stored place and size are not usable ({string.Join(", ", keys.Select(Describe))}); opening at the default size");
+            return null;
+        }
+
+        if (placement.Width > MAXIMUM_SIDE || placement.Height > MAXIMUM_SIDE
+            || Math.Abs((long)placement.X) > MAXIMUM_POSITION || Math.Abs((long)placement.Y) > MAXIMUM_POSITION)
+        {
+            Log.Warning($"Window: the stored place and size are absurd ({string.Join(", ", keys.Select(Describe))}); opening at the default size");
             return null;
         }
 

@@ -12,8 +12,13 @@ namespace Sandbridge.Engine.Headless;
 public sealed class HeadlessHost
 {
     private readonly List<Key> keysToPress = [];
+    private readonly HashSet<Key> keysHeld = [];
+    private readonly List<PadButton> padToPress = [];
+    private readonly HashSet<PadButton> padHeld = [];
     private Vector2 pointerPosition;
     private bool pointerHeld;
+    private bool secondaryHeld;
+    private Vector2 leftStick;
 
     public HeadlessHost(int screenWidth = 1080, int screenHeight = 1920, float frameStep = 1f / 60f)
     {
@@ -36,7 +41,20 @@ public sealed class HeadlessHost
     {
         var keys = keysToPress.ToArray();
         keysToPress.Clear();
-        EngineLoop.RunFrame(delta ?? FrameStep, new InputFrame(pointerPosition, pointerHeld, keys, keys), Renderer);
+        var pads = padToPress.ToArray();
+        padToPress.Clear();
+        var frame = new InputFrame(
+            pointerPosition, pointerHeld, keys, [.. keys, .. keysHeld], secondaryHeld, pads, [.. pads, .. padHeld], leftStick);
+        EngineLoop.RunFrame(delta ?? FrameStep, frame, Renderer);
+    }
+
+    /// <summary>Runs one frame with exactly this input (a replay); the host's own pointer follows it.</summary>
+    public void Step(InputFrame frame)
+    {
+        pointerPosition = frame.PointerPosition;
+        pointerHeld = frame.PointerHeld;
+        secondaryHeld = frame.SecondaryHeld;
+        EngineLoop.RunFrame(FrameStep, frame, Renderer);
     }
 
     public void RunFrames(int frames)
@@ -105,6 +123,56 @@ public sealed class HeadlessHost
     public void PressKey(Key key)
     {
         keysToPress.Add(key);
+        Step();
+    }
+
+    /// <summary>Holds a key down (or lets it go) from the next frame on; runs no frame.</summary>
+    public void HoldKey(Key key, bool held)
+    {
+        if (held)
+        {
+            keysHeld.Add(key);
+        }
+        else
+        {
+            keysHeld.Remove(key);
+        }
+    }
+
+    /// <summary>Presses a gamepad button for the next frame and runs it.</summary>
+    public void PressPadButton(PadButton button)
+    {
+        padToPress.Add(button);
+        Step();
+    }
+
+    /// <summary>Holds a gamepad button down (or lets it go) from the next frame on; runs no frame.</summary>
+    public void HoldPadButton(PadButton button, bool held)
+    {
+        if (held)
+        {
+            padHeld.Add(button);
+        }
+        else
+        {
+            padHeld.Remove(button);
+        }
+    }
+
+    /// <summary>Tilts the gamepad's left stick from the next frame on; runs no frame.</summary>
+    public void SetLeftStick(Vector2 stick) => leftStick = stick;
+
+    /// <summary>Presses the right mouse button where the pointer is and runs one frame; it stays held until <see cref="SecondaryUp"/>.</summary>
+    public void SecondaryDown()
+    {
+        secondaryHeld = true;
+        Step();
+    }
+
+    /// <summary>Releases the right mouse button and runs one frame.</summary>
+    public void SecondaryUp()
+    {
+        secondaryHeld = false;
         Step();
     }
 }

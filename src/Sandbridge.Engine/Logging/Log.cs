@@ -68,12 +68,12 @@ public static class Log
         }
     }
 
-    /// <summary>Drops every sink but standard error; hosts call this when they start.</summary>
+    /// <summary>Drops every sink but standard error and the crash report's last lines; hosts call this when they start.</summary>
     public static void ResetSinks()
     {
         lock (sinks)
         {
-            sinks.RemoveAll(s => s is not StandardErrorSink);
+            sinks.RemoveAll(s => s is not StandardErrorSink and not RecentLogLines);
         }
     }
 
@@ -92,15 +92,28 @@ public static class Log
         _ => "[error]",
     };
 
+    // A standard error that cannot be written (redirected to a full disk, a closed terminal) ends this sink only.
     private sealed class StandardErrorSink : ILogSink
     {
+        private static TextWriter? broken;
+
         public static bool Enabled { get; set; } = true;
 
         public void Write(LogEntry entry)
         {
-            if (Enabled)
+            var writer = Console.Error;
+            if (!Enabled || writer == broken)
             {
-                Console.Error.WriteLine($"{Prefix(entry.Level)} {entry.Message}");
+                return;
+            }
+
+            try
+            {
+                writer.WriteLine($"{Prefix(entry.Level)} {entry.Message}");
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+            {
+                broken = writer;
             }
         }
     }

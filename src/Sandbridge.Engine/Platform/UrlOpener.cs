@@ -6,7 +6,8 @@ namespace Sandbridge.Engine.Platform;
 /// <summary>
 /// Opens a web address in the system browser. Only absolute http and https addresses are accepted; the
 /// address reaches the system opener (xdg-open, open, or the Windows shell-execute path) as one argument,
-/// never through a command shell. Anything else is refused with a warning.
+/// never through a command shell, and without the process's secrets in its environment. Anything else is refused
+/// with a warning.
 /// </summary>
 public static class UrlOpener
 {
@@ -84,6 +85,7 @@ public static class UrlOpener
             UseShellExecute = false,
         };
         start.ArgumentList.Add(address);
+        ChildProcessEnvironment.Scrub(start);
         return start;
     }
 

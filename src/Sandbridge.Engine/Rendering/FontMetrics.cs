@@ -18,11 +18,24 @@ public static class FontMetrics
     public const float TOLERANCE = 0.1f;
     public const float MAXIMUM_SCALE = 2f;
 
-    private static readonly ConcurrentDictionary<string, float> scales = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, float> lineEms = new(StringComparer.Ordinal);
 
     /// <summary>The size factor to draw <paramref name="font"/> with; 1 for the built-in font or a file that cannot be read.</summary>
-    public static float GlyphScale(Font? font) =>
-        font?.FilePath is not { } path ? 1f : scales.GetOrAdd(path, ReadScale);
+    public static float GlyphScale(Font? font) => ScaleFor(LineEms(font));
+
+    /// <summary>
+    /// How tall the font's letters come out, drawn at its <see cref="GlyphScale"/>, against a Latin font's at the same
+    /// size: 1 for Latin, about 0.65 for an Arabic font drawn unscaled, 1 again once scaled.
+    /// </summary>
+    public static float LetterHeight(Font? font)
+    {
+        var ems = LineEms(font);
+        return GlyphScale(font) * LATIN_LINE_EMS / ems;
+    }
+
+    /// <summary>The font's ascender-to-descender height in em; a Latin font's for the built-in font or an unreadable file.</summary>
+    public static float LineEms(Font? font) =>
+        font?.FilePath is not { } path ? LATIN_LINE_EMS : lineEms.GetOrAdd(path, ReadLineEms);
 
     /// <summary>The factor for a font whose ascender-to-descender height is <paramref name="lineEms"/> em.</summary>
     public static float ScaleFor(float lineEms)
@@ -78,27 +91,28 @@ public static class FontMetrics
         return unitsPerEm == 0 ? null : (ascender - descender) / (float)unitsPerEm;
     }
 
-    private static float ReadScale(string path)
+    private static float ReadLineEms(string path)
     {
         try
         {
             if (!File.Exists(path))
             {
-                return 1f;
+                return LATIN_LINE_EMS;
             }
 
-            var lineEms = ReadLineEms(File.ReadAllBytes(path));
-            if (lineEms == null)
+            var ems = ReadLineEms(File.ReadAllBytes(path));
+            if (ems is not > 0f)
             {
                 Log.Warning($"Font {path}: no readable head and hhea tables; drawn at its plain size");
+                return LATIN_LINE_EMS;
             }
 
-            return ScaleFor(lineEms ?? 0f);
+            return ems.Value;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Font {path}: cannot be read ({e.Message}); drawn at its plain size");
-            return 1f;
+            return LATIN_LINE_EMS;
         }
     }
 }

@@ -1,8 +1,8 @@
 namespace Sandbridge.Engine;
 
 /// <summary>
-/// One frame's picture on a device: the world cameras, then the UI (through <see cref="Ui"/>),
-/// then the immediate-mode overlay of <c>OnGUI</c> (<see cref="Gui"/>).
+/// One frame's picture on a device: the world cameras, then the UI (through <see cref="Ui"/>), then the world
+/// renderers held above the UI, then the immediate-mode overlay of <c>OnGUI</c> (<see cref="Gui"/>).
 /// </summary>
 public sealed class FrameRenderer(IGraphicsDevice device) : IFrameRenderer
 {
@@ -22,6 +22,7 @@ public sealed class FrameRenderer(IGraphicsDevice device) : IFrameRenderer
             Device.Clear(ClearColor);
             WorldRenderer.Render(Device);
             Ui?.Draw(Device);
+            WorldRenderer.RenderAboveUi(Device);
             Gui.Run(Device, drawGui);
         }
         finally

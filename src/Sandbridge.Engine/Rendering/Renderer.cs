@@ -11,6 +11,9 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
+    /// <summary>Drawn in a second world pass after the UI (something held in the hand, over the HUD).</summary>
+    public bool DrawAboveUi { get; set; }
+
     /// <summary>Layer 0 to 31; a camera draws the layers in its <see cref="Camera.CullingMask"/>.</summary>
     public int Layer { get; set; }
 

@@ -3,7 +3,8 @@ namespace Sandbridge.Engine;
 /// <summary>
 /// Draws the world: every enabled camera by ascending depth (ties in the order they were enabled),
 /// each clearing its viewport when it clears the screen, then the renderers it can see, by sorting
-/// order and then creation order.
+/// order and then creation order. Renderers marked <see cref="Renderer.DrawAboveUi"/> wait for the second pass,
+/// after the UI.
 /// </summary>
 public static class WorldRenderer
 {
@@ -12,6 +13,28 @@ public static class WorldRenderer
         foreach (var camera in Camera.AllCameras)
         {
             RenderCamera(device, camera);
+        }
+    }
+
+    /// <summary>The second pass: what each camera sees of the renderers drawn above the UI, over what is there.</summary>
+    public static void RenderAboveUi(IGraphicsDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        foreach (var camera in Camera.AllCameras)
+        {
+            var renderers = VisibleRenderers(camera, aboveUi: true);
+            if (renderers.Count == 0 || camera.TargetTexture != null)
+            {
+                continue;
+            }
+
+            device.SetClip(camera.PixelRect);
+            foreach (var renderer in renderers)
+            {
+                renderer.Draw(device, camera);
+            }
+
+            device.SetClip(null);
         }
     }
 
@@ -42,12 +65,12 @@ public static class WorldRenderer
         }
     }
 
-    /// <summary>The renderers <paramref name="camera"/> draws, in drawing order.</summary>
-    public static IReadOnlyList<Renderer> VisibleRenderers(Camera camera)
+    /// <summary>The renderers <paramref name="camera"/> draws in one pass, in drawing order.</summary>
+    public static IReadOnlyList<Renderer> VisibleRenderers(Camera camera, bool aboveUi = false)
     {
         var view = camera.WorldBounds;
         return Renderer.EnabledRenderers
-            .Where(r => r.IsActiveAndEnabled && InMask(camera.CullingMask, r.Layer) && Overlaps(view, r.Bounds))
+            .Where(r => r.DrawAboveUi == aboveUi && r.IsActiveAndEnabled && InMask(camera.CullingMask, r.Layer) && Overlaps(view, r.Bounds))
             .OrderBy(r => r.SortingOrder)
             .ThenBy(r => r.CreationIndex)
             .ToArray();

@@ -48,6 +48,7 @@ public static class EngineLoop
     public static void ResetAll()
     {
         Scene.Reset();
+        HookFailures.Reset();
         SequenceRunner.Reset();
         TweenEngine.Reset();
         EventSystem.Reset();

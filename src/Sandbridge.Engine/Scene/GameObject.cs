@@ -154,7 +154,15 @@ public sealed class GameObject
             {
                 component.State = ComponentState.Awoken;
                 component.HasAwoken = true;
-                component.Awake();
+                try
+                {
+                    component.Awake();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report(component, "Awake", e);
+                }
+
                 if (component.IsDestroyed || !ActiveInHierarchy)
                 {
                     return;
@@ -166,7 +174,14 @@ public sealed class GameObject
             {
                 component.IsEnabledCalled = true;
                 Scene.Activate(component);
-                component.OnEnable();
+                try
+                {
+                    component.OnEnable();
+                }
+                catch (Exception e)
+                {
+                    HookFailures.Report(component, "OnEnable", e);
+                }
             }
             else if (!shouldRun && component.IsEnabledCalled)
             {
@@ -201,7 +216,14 @@ public sealed class GameObject
         component.IsEnabledCalled = false;
         component.StopAllSequences();
         Scene.Deactivate(component);
-        component.OnDisable();
+        try
+        {
+            component.OnDisable();
+        }
+        catch (Exception e)
+        {
+            HookFailures.Report(component, "OnDisable", e);
+        }
     }
 
     private void AttachComponent(Component component)

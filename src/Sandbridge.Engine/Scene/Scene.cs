@@ -166,7 +166,14 @@ public static class Scene
                 if (component.NeedsStart && component.IsActiveAndEnabled)
                 {
                     component.NeedsStart = false;
-                    component.Start();
+                    try
+                    {
+                        component.Start();
+                    }
+                    catch (Exception e)
+                    {
+                        HookFailures.Report(component, "Start", e);
+                    }
                 }
             }
         }
@@ -247,7 +254,7 @@ public static class Scene
             component.State = ComponentState.Destroyed;
             if (component.HasAwoken && !alreadyGone && component is not Transform)
             {
-                component.OnDestroy();
+                CallOnDestroy(component);
             }
         }
 
@@ -271,19 +278,35 @@ public static class Scene
         component.State = ComponentState.Destroyed;
         if (component.HasAwoken)
         {
-            component.OnDestroy();
+            CallOnDestroy(component);
         }
 
         component.GameObject.RemoveComponent(component);
     }
 
+    private static void CallOnDestroy(Component component)
+    {
+        try
+        {
+            component.OnDestroy();
+        }
+        catch (Exception e)
+        {
+            HookFailures.Report(component, "OnDestroy", e);
+        }
+    }
+
     /// <summary>Components with one frame hook, called in activation order; changes during a pass wait for the next.</summary>
     private sealed class UpdateList(FrameHooks hook)
     {
+        private static readonly string[] names = ["", "Update", "LateUpdate", "", "OnGUI"];
+
         private readonly List<Component> items = [];
         private readonly HashSet<Component> members = [];
         private Component[] snapshot = [];
         private bool dirty;
+
+        private string HookName => names[(int)hook];
 
         public void Add(Component component)
         {
@@ -323,7 +346,14 @@ public static class Scene
             {
                 if (component.IsActiveAndEnabled && !component.NeedsStart)
                 {
-                    call(component);
+                    try
+                    {
+                        call(component);
+                    }
+                    catch (Exception e)
+                    {
+                        HookFailures.Report(component, HookName, e);
+                    }
                 }
             }
         }

@@ -17,7 +17,16 @@ internal static class SequenceRunner
         {
             if (sequence.IsRunning)
             {
-                sequence.Tick();
+                try
+                {
+                    sequence.Tick();
+                }
+                catch (Exception e)
+                {
+                    // A failing step ends its sequence; the owner's other sequences and the frame go on.
+                    sequence.Stop();
+                    HookFailures.Report(sequence.Owner, "a sequence", e);
+                }
             }
         }
 

@@ -178,23 +178,47 @@ public static class DataPaths
         return null;
     }
 
+    /// <summary>
+    /// Removes a folder made by <see cref="UseTemporaryFolder"/> once the file work queued so far has run: a write
+    /// still queued for it would otherwise make it again after the removal.
+    /// </summary>
+    public static void RemoveTemporaryFolder(string root)
+    {
+        BackgroundFileWork.WaitForAll(TemporaryCleanUpWait);
+        lock (gate)
+        {
+            temporaryRoots.Remove(root);
+        }
+
+        DeleteQuietly(root);
+    }
+
+    private static readonly TimeSpan TemporaryCleanUpWait = TimeSpan.FromSeconds(10);
+
     private static void RemoveTemporaryRoots()
     {
+        // Exit handlers run in no fixed order; the file queue's own wait may come after this one.
+        BackgroundFileWork.WaitForAll(TemporaryCleanUpWait);
         lock (gate)
         {
             foreach (var root in temporaryRoots)
             {
-                try
-                {
-                    Directory.Delete(root, recursive: true);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // A leftover folder under the temporary folder is harmless.
-                }
+                DeleteQuietly(root);
             }
 
             temporaryRoots.Clear();
+        }
+    }
+
+    private static void DeleteQuietly(string root)
+    {
+        try
+        {
+            Directory.Delete(root, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover folder under the temporary folder is harmless.
         }
     }
 

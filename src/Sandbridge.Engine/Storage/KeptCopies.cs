@@ -12,7 +12,12 @@ public static class KeptCopies
     public const int MAXIMUM_COPIES = 10;
 
     /// <summary>Moves <paramref name="path"/> aside with <paramref name="suffix"/> and the time; returns the new path. Throws the move's IO errors.</summary>
-    public static string MoveAside(string path, string suffix, DateTime now)
+    public static string MoveAside(string path, string suffix, DateTime now) => KeepAside(path, suffix, now, move: true);
+
+    /// <summary>Copies <paramref name="path"/> aside (it stays in place), as <see cref="MoveAside"/> names it.</summary>
+    public static string CopyAside(string path, string suffix, DateTime now) => KeepAside(path, suffix, now, move: false);
+
+    private static string KeepAside(string path, string suffix, DateTime now, bool move)
     {
         var stem = path + suffix + "-" + now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
 
@@ -22,7 +27,15 @@ public static class KeptCopies
             : stem + "-" + (sameSecond.Max(p => Number(p, stem)) + 1).ToString("D2", CultureInfo.InvariantCulture);
 
         // A rename moves a link or a FIFO itself, never what it points to.
-        File.Move(path, target);
+        if (move)
+        {
+            File.Move(path, target);
+        }
+        else
+        {
+            File.Copy(path, target);
+        }
+
         RemoveOldest(path, suffix);
         return target;
     }

@@ -5,18 +5,28 @@ using Sandbridge.Engine.Logging;
 namespace Sandbridge.Engine.Storage;
 
 /// <summary>
-/// The key-value preference store: ints, floats and strings, each key holding one typed value, kept in one
+/// The key-value preference store: ints, longs, floats and strings, each key holding one typed value, kept in one
 /// JSON file in <see cref="DataPaths.PreferencesFolder"/>. Every change is written (atomically) at once, through
 /// <see cref="BackgroundFileWork"/>; reads come from memory.
-/// The file is read on first use, or when the preferences folder changes. A file that cannot be read or
-/// parsed is renamed aside (never deleted), a warning is logged and the store starts empty.
+/// The file is read on first use, or when the preferences folder changes. An entry that cannot be read (a wrong
+/// type, a value of the wrong kind, a string over <see cref="MAXIMUM_STRING_LENGTH"/>) is dropped with a warning and
+/// the others are kept, the original file copied aside first; a file that cannot be read or parsed at all (or is
+/// larger than <see cref="MAXIMUM_FILE_BYTES"/>, or not a plain file) is renamed aside, a warning is logged and the
+/// store starts empty. Nothing is ever deleted.
 /// </summary>
 public static class Preferences
 {
     public const string FILE_NAME = "preferences.json";
     public const string CORRUPT_SUFFIX = ".corrupt";
 
+    /// <summary>Far above any real store; a bigger file is not read into memory.</summary>
+    public const long MAXIMUM_FILE_BYTES = 16L * 1024 * 1024;
+
+    /// <summary>No setting of the game comes near this; a longer string is damage, not data.</summary>
+    public const int MAXIMUM_STRING_LENGTH = 64 * 1024;
+
     private const string TYPE_INT = "int";
+    private const string TYPE_LONG = "long";
     private const string TYPE_FLOAT = "float";
     private const string TYPE_STRING = "string";
 
@@ -32,6 +42,10 @@ public static class Preferences
     public static int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var v) && v is int i ? i : defaultValue;
 
+    /// <summary>A whole number stored by <see cref="SetLong"/> or <see cref="SetInt"/>.</summary>
+    public static long GetLong(string key, long defaultValue = 0) =>
+        TryGet(key, out var v) ? v switch { int i => i, long l => l, _ => defaultValue } : defaultValue;
+
     public static float GetFloat(string key, float defaultValue = 0f) =>
         TryGet(key, out var v) && v is float f ? f : defaultValue;
 
@@ -39,6 +53,19 @@ public static class Preferences
         TryGet(key, out var v) && v is string s ? s : defaultValue;
 
     public static void SetInt(string key, int value) => Set(key, value);
+
+    /// <summary>Stored as an int while it fits one, so files stay readable by int readers; as a long beyond.</summary>
+    public static void SetLong(string key, long value)
+    {
+        if (value is >= int.MinValue and <= int.MaxValue)
+        {
+            Set(key, (int)value);
+        }
+        else
+        {
+            Set(key, value);
+        }
+    }
 
     public static void SetFloat(string key, float value) => Set(key, value);
 
@@ -162,19 +189,27 @@ public static class Preferences
 
         try
         {
-            Parse(File.ReadAllBytes(file));
+            var dropped = Parse(BoundedFile.ReadAllBytes(file, MAXIMUM_FILE_BYTES));
+            if (dropped.Count > 0)
+            {
+                var kept = KeepAside(file, move: false);
+                Log.Warning(kept != null
+                    ? $"Preferences: dropped {string.Join("; ", dropped)} from {file}; the other entries are kept, the original file was kept as {kept}"
+                    : $"Preferences: dropped {string.Join("; ", dropped)} from {file}; the original cannot be copied aside, so changes will not be saved this run");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException or InvalidOperationException)
         {
             values.Clear();
-            var kept = KeepAside(file);
+            var kept = KeepAside(file, move: true);
             Log.Warning(kept != null
                 ? $"Preferences: cannot read {file} ({e.Message}); starting from defaults, the file was kept as {kept}"
                 : $"Preferences: cannot read {file} ({e.Message}) nor move it aside; starting from defaults, changes will not be saved this run");
         }
     }
 
-    private static void Parse(byte[] bytes)
+    // Returns the entries dropped, each with its reason; a file that is not an object at all throws.
+    private static List<string> Parse(byte[] bytes)
     {
         using var document = JsonDocument.Parse(bytes);
         if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -182,11 +217,24 @@ public static class Preferences
             throw new FormatException("the file does not hold a JSON object");
         }
 
+        var dropped = new List<string>();
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            values[entry.Name] = ParseEntry(entry);
+            try
+            {
+                values[entry.Name] = ParseEntry(entry);
+            }
+            catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
+            {
+                values.Remove(entry.Name);
+                dropped.Add($"'{Shorten(entry.Name)}' ({e.Message})");
+            }
         }
+
+        return dropped;
     }
+
+    private static string Shorten(string text) => text.Length <= 80 ? text : text[..80] + "...";
 
     private static object ParseEntry(JsonProperty entry)
     {
@@ -195,34 +243,30 @@ public static class Preferences
             || !element.TryGetProperty("type", out var type)
             || !element.TryGetProperty("value", out var value))
         {
-            throw new FormatException($"entry '{entry.Name}' has no type and value");
+            throw new FormatException("no type and value");
         }
 
         return type.GetString() switch
         {
             TYPE_INT => value.GetInt32(),
+            TYPE_LONG => value.GetInt64(),
             TYPE_FLOAT => value.ValueKind == JsonValueKind.String
                 ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
                 : value.GetSingle(),
-            TYPE_STRING => value.GetString() ?? throw new FormatException($"entry '{entry.Name}' is not a string"),
-            _ => throw new FormatException($"entry '{entry.Name}' has an unknown type"),
+            TYPE_STRING => value.GetString() is { } text
+                ? text.Length <= MAXIMUM_STRING_LENGTH ? text : throw new FormatException($"a string of {text.Length} characters")
+                : throw new FormatException("not a string"),
+            _ => throw new FormatException("an unknown type"),
         };
     }
 
-    // The unreadable file stays on disk under another name so nothing the player had is lost.
-    private static string? KeepAside(string file)
+    // The unreadable file (or, with some entries dropped, a copy of it) stays on disk under another name, so nothing
+    // the player had is lost.
+    private static string? KeepAside(string file, bool move)
     {
-        var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var target = file + CORRUPT_SUFFIX + "-" + stamp;
-        for (var n = 2; File.Exists(target); n++)
-        {
-            target = file + CORRUPT_SUFFIX + "-" + stamp + "-" + n;
-        }
-
         try
         {
-            File.Move(file, target);
-            return target;
+            return move ? KeptCopies.MoveAside(file, CORRUPT_SUFFIX, DateTime.Now) : KeptCopies.CopyAside(file, CORRUPT_SUFFIX, DateTime.Now);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -258,6 +302,10 @@ public static class Preferences
                     case int i:
                         writer.WriteString("type", TYPE_INT);
                         writer.WriteNumber("value", i);
+                        break;
+                    case long l:
+                        writer.WriteString("type", TYPE_LONG);
+                        writer.WriteNumber("value", l);
                         break;
                     case float f when float.IsFinite(f):
                         writer.WriteString("type", TYPE_FLOAT);

@@ -14,6 +14,10 @@ public static class Interpolators
     public static Interpolator<int> Int { get; } = (a, b, t) =>
         (int)Math.Round(a + (((double)b - a) * t), MidpointRounding.AwayFromZero);
 
+    /// <summary>Like <see cref="Int"/> over 64 bits (in double precision on the way; the end value is exact).</summary>
+    public static Interpolator<long> Long { get; } = (a, b, t) =>
+        t >= 1f ? b : (long)Math.Round(a + (((double)b - a) * t), MidpointRounding.AwayFromZero);
+
     public static Interpolator<Vector2> Vector2 { get; } = (a, b, t) => a + ((b - a) * t);
 
     public static Interpolator<Vector3> Vector3 { get; } = (a, b, t) => a + ((b - a) * t);

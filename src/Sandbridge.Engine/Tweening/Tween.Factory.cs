@@ -12,6 +12,10 @@ public abstract partial class Tween
     public static Tweener<int> To(Func<int> getter, Action<int> setter, int endValue, float duration) =>
         new(getter, setter, endValue, duration, Interpolators.Int);
 
+    /// <summary>Whole numbers over 64 bits, rounded on the way; the end value is exact.</summary>
+    public static Tweener<long> To(Func<long> getter, Action<long> setter, long endValue, float duration) =>
+        new(getter, setter, endValue, duration, Interpolators.Long);
+
     public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration) =>
         new(getter, setter, endValue, duration, Interpolators.Vector2);
 

@@ -10,7 +10,10 @@ public enum UiElementKind
     Button,
 }
 
-/// <summary>One drawn UI element: its screen rectangle (pixels, top-left origin, y down) and, for text, the drawn glyph height.</summary>
+/// <summary>
+/// One drawn UI element: its screen rectangle (pixels, top-left origin, y down) and, for text, the drawn glyph height:
+/// the size in pixels a Latin font would be drawn at for letters as tall (see <see cref="FontMetrics.LetterHeight"/>).
+/// </summary>
 public readonly record struct UiElementBox(Graphic Graphic, string Name, UiElementKind Kind, Rect ScreenRect, float TextPixels);
 
 /// <summary>
@@ -46,7 +49,7 @@ public static class UiLayoutProbe
                 }
 
                 var perUnit = rect.Rect.Height <= 0f ? 0f : box.Height / rect.Rect.Height;
-                result.Add(new UiElementBox(graphic, graphic.Name, UiElementKind.Text, box, text.FontSize * perUnit * FontMetrics.GlyphScale(text.Font)));
+                result.Add(new UiElementBox(graphic, graphic.Name, UiElementKind.Text, box, text.FontSize * perUnit * FontMetrics.LetterHeight(text.Font)));
                 continue;
             }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.GameCore.Config;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Economy;
 using Sandbridge.Engine;
@@ -196,7 +197,9 @@ public sealed class BotPlayer
         }
 
         var start = piece.Transform.Position;
-        var sensitivity = MathF.Max(piece.dragSensitivity, DraggablePiece.MIN_DRAG_SENSITIVITY);
+        var sensitivity = MathF.Max(
+            piece.ActiveProfile == PointerProfile.Touch ? piece.dragSensitivity : piece.mouseProfile.sensitivity,
+            DraggablePiece.MIN_DRAG_SENSITIVITY);
         var startWorld = scene.BoardCamera.ScreenToWorldPoint(new Vector3(dragStart, 0f));
         var endWorld = startWorld + ((dragTarget - start) / sensitivity);
         var end = ToScreen(endWorld with { Z = 0f });

@@ -16,7 +16,7 @@ public sealed class GameTally : IDisposable
     private readonly Action onEffectFinished;
     private readonly Action onRespawnAccepted;
     private readonly Action onRespawnCleared;
-    private readonly Action<int, int> onScoreReset;
+    private readonly Action<long, long> onScoreReset;
     private long respawnGrains;
     private bool reopen = true;
 

@@ -20,7 +20,7 @@ public sealed record SimulationReport
 
     public double MedianScore { get; init; }
 
-    public int MaxScore { get; init; }
+    public long MaxScore { get; init; }
 
     public double MeanPiecesPlaced { get; init; }
 

@@ -94,5 +94,5 @@ public sealed partial class AdsManager
 
     private static IAdPausableGame? FindGame() => Scene.FindObjectOfType<IAdPausableGame>();
 
-    private static int PlayerHighScore() => FindGame()?.HighScore ?? Preferences.GetInt(HIGH_SCORE_KEY, 0);
+    private static long PlayerHighScore() => FindGame()?.HighScore ?? Preferences.GetLong(HIGH_SCORE_KEY, 0);
 }

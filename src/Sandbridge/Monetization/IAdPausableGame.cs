@@ -10,7 +10,7 @@ namespace Sandbridge.Monetization;
 /// </summary>
 public interface IAdPausableGame
 {
-    int HighScore { get; }
+    long HighScore { get; }
 
     bool IsGameRunning { get; }
 

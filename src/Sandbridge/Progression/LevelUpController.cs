@@ -23,8 +23,8 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
     public const string Key_LastClaimedIndex = "level_last_claimed_index";
 #pragma warning restore IDE1006
 
-    private readonly Action<int, int, ScoreManager.ScoreType> onScoreAdded;
-    private readonly Action<int, int> onScoreReset;
+    private readonly Action<int, long, ScoreManager.ScoreType> onScoreAdded;
+    private readonly Action<long, long> onScoreReset;
     private LevelSystem? _config;
     private int _lastClaimedIndex = -1;
     private bool _popupOpen;
@@ -42,16 +42,16 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
 
     public LevelSystem? Config => _config;
 
-    public void OnScoreAdded(int added, int newScore, ScoreManager.ScoreType type) => TryTriggerLevelUp(newScore);
+    public void OnScoreAdded(int added, long newScore, ScoreManager.ScoreType type) => TryTriggerLevelUp(newScore);
 
-    public void OnScoreReset(int oldScore, int newScore)
+    public void OnScoreReset(long oldScore, long newScore)
     {
         StoreLastClaimedIndex(-1);
         _popupOpen = false;
     }
 
     /// <summary>Opens the next level when <paramref name="newScore"/> has reached it; one level per score event.</summary>
-    public void TryTriggerLevelUp(int newScore)
+    public void TryTriggerLevelUp(long newScore)
     {
         if (_popupOpen || _config == null)
         {

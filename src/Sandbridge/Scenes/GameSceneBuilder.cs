@@ -81,6 +81,9 @@ public static class GameSceneBuilder
         // so the board starts as a whole when the game is initialised.
         var managerObject = new GameObject(GAME_MANAGER_NAME);
         var debugger = managerObject.AddComponent<GameDebugger>();
+
+        // The shortcut keys are for developers only: the command line or the stored developer mode turns them on.
+        debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<FocusPauseController>();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.StorePlatform;
@@ -23,6 +24,7 @@ public sealed record StorePlatformSettings(string ClientId, string ClientToken)
     /// <summary>Each value from the environment when set there, else from the file; empty when neither has it.</summary>
     public static StorePlatformSettings Load(Func<string, string?> environment, string filePath)
     {
+        ChildProcessEnvironment.Hide(CLIENT_TOKEN_VARIABLE);
         var fromFile = ReadFile(filePath);
         return new StorePlatformSettings(
             Pick(environment(CLIENT_ID_VARIABLE), fromFile?.ClientId),

@@ -36,6 +36,33 @@ public class UrlOpenerTests
         Assert.Empty(start.Arguments);
     }
 
+    [Fact]
+    public void The_opener_gets_the_environment_without_its_secrets()
+    {
+        ChildProcessEnvironment.Hide("SANDBRIDGE_ODD_NAME");
+        string[] secrets = ["SANDBRIDGE_TAP_CLIENT_TOKEN", "GITHUB_TOKEN", "AWS_SECRET_ACCESS_KEY", "DB_PASSWORD", "SANDBRIDGE_ODD_NAME"];
+        foreach (var name in secrets.Append("SANDBRIDGE_TAP_CLIENT_ID"))
+        {
+            Environment.SetEnvironmentVariable(name, "value");
+        }
+
+        try
+        {
+            Assert.True(UrlOpener.Open("https://example.com/terms"));
+            var environment = Assert.Single(launched).Environment;
+            Assert.DoesNotContain(environment.Keys, secrets.Contains);
+            Assert.Equal("value", environment["SANDBRIDGE_TAP_CLIENT_ID"]);
+            Assert.Equal(Environment.GetEnvironmentVariable("PATH"), environment["PATH"]);
+        }
+        finally
+        {
+            foreach (var name in secrets.Append("SANDBRIDGE_TAP_CLIENT_ID"))
+            {
+                Environment.SetEnvironmentVariable(name, null);
+            }
+        }
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]

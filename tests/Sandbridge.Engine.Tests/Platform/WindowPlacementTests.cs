@@ -30,6 +30,57 @@ public sealed class WindowPlacementTests : TemporaryDataFolderTests
         Assert.True(new WindowPlacement(fitX, fitY, fitWidth, fitHeight) == fitted, because + ": got " + fitted);
     }
 
+    [Theory]
+    [InlineData("panel at the bottom", 0)]
+    [InlineData("panel at the top", 40)]
+    public void The_first_window_is_the_largest_portrait_one_that_fits_a_1366_by_768_work_area_with_its_title_bar(string because, int panelTop)
+    {
+        var monitor = new WindowPlacement(0, 0, 1366, 768);
+        var work = new WindowPlacement(0, panelTop, 1366, 728);
+        var area = WindowPlacement.UsableAreas([monitor], work).Single();
+
+        var first = WindowPlacement.LargestWithAspect(area, RaylibWindow.DEFAULT_WIDTH, RaylibWindow.DEFAULT_HEIGHT, MIN_W, MIN_H);
+
+        Assert.True(first.Y - WindowPlacement.TITLE_BAR_HEIGHT >= work.Y, because + ": the title bar is above the work area at " + first);
+        Assert.True(first.Y + first.Height <= work.Y + work.Height && first.X >= 0 && first.X + first.Width <= 1366, because + ": " + first);
+        Assert.Equal(684, first.Height);
+        Assert.Equal(RaylibWindow.DEFAULT_WIDTH / (float)RaylibWindow.DEFAULT_HEIGHT, first.Width / (float)first.Height, 2);
+
+        var fromBiggerMonitor = WindowPlacement.Fit(new WindowPlacement(300, 0, 1080, 1920), [area], MIN_W, MIN_H);
+        Assert.True(fromBiggerMonitor.Y >= work.Y + WindowPlacement.TITLE_BAR_HEIGHT && fromBiggerMonitor.Y + fromBiggerMonitor.Height <= work.Y + work.Height, because + ": " + fromBiggerMonitor);
+    }
+
+    [Fact]
+    public void Without_a_work_area_a_monitor_keeps_room_for_the_title_bar_and_frame()
+    {
+        Assert.Equal(
+            new WindowPlacement(1920 + WindowPlacement.FRAME_WIDTH, WindowPlacement.TITLE_BAR_HEIGHT, 1200 - (2 * WindowPlacement.FRAME_WIDTH), 1920 - WindowPlacement.TITLE_BAR_HEIGHT - WindowPlacement.FRAME_WIDTH),
+            WindowPlacement.UsableAreas(monitors, null)[1]);
+    }
+
+    [Theory]
+    [InlineData(0, 0, 32767, 32767, true)]
+    [InlineData(0, 0, 16385, 900, true)]
+    [InlineData(99999, 3, 540, 960, true)]
+    [InlineData(3, -40000, 540, 960, true)]
+    [InlineData(100, 100, 16000, 16000, false)]
+    [InlineData(-5000, 200, 3000, 2000, false)]
+    public void Absurd_stored_sizes_and_places_are_dropped_with_a_warning_before_the_window_opens(int x, int y, int width, int height, bool absurd)
+    {
+        WindowPlacementStore.Save(new WindowPlacement(x, y, width, height));
+        using var logs = new CapturingLogSink();
+
+        var loaded = WindowPlacementStore.Load();
+
+        Assert.Equal(absurd, loaded == null);
+        Assert.Equal(absurd, logs.Messages(LogLevel.Warning).Any(m => m.StartsWith("Window: the stored place and size are absurd", StringComparison.Ordinal)));
+        if (loaded is { } kept)
+        {
+            var fitted = WindowPlacement.Fit(kept, monitors, MIN_W, MIN_H);
+            Assert.True(fitted.Width <= 1920 && fitted.Height <= 1920, "fitted to a monitor: " + fitted);
+        }
+    }
+
     [Fact]
     public void The_placement_survives_a_restart_of_the_store()
     {

@@ -20,6 +20,8 @@ public class CommandLineTests
         { ["--tray-demo", "--screenshot", "t.png"], new DesktopOptions(ScreenshotPath: "t.png", TrayDemo: true) },
         { ["--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES) },
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
+        { ["--pointer", "Touch", "--dev"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Touch, Developer: true) },
+        { ["--pointer=mouse"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Mouse) },
         { ["--simulate", "--games", "3", "--seed", "-7", "--minutes", "2.5"], new DesktopOptions(Simulate: true, Games: 3, Seed: -7, Minutes: 2.5) },
         { ["--autoplay", "--level-up", "Decline", "--data-dir", "-odd"], new DesktopOptions(DataDir: "-odd", LevelUp: Sandbridge.Bot.LevelUpChoice.Decline, Autoplay: true) },
         { ["--check-save", "--bench-frames=600"], new DesktopOptions(BenchFrames: 600, CheckSave: true) },
@@ -62,6 +64,8 @@ public class CommandLineTests
     [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
+    [InlineData(new[] { "--pointer", "pen" }, "--pointer: 'pen' is not mouse or touch; one of mouse, touch")]
+    [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not a staged view; one of GamePanel, RespawnPopup, GameOverPanel")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {

@@ -52,3 +52,22 @@ public sealed class BoundedFileTests : IDisposable
         return path;
     }
 }
+
+public class TemporaryFolderTests
+{
+    [Fact]
+    public void A_temporary_folder_is_removed_after_the_writes_queued_for_it()
+    {
+        var root = DataPaths.UseTemporaryFolder();
+        var late = Path.Combine(DataPaths.DataFolder, "late.json");
+        BackgroundFileWork.Queue(() =>
+        {
+            Thread.Sleep(200);
+            AtomicFile.WriteAllText(late, "{}");
+        });
+
+        DataPaths.RemoveTemporaryFolder(root);
+
+        Assert.False(Directory.Exists(root));
+    }
+}

@@ -39,6 +39,7 @@ public sealed class PreferencesTests : TemporaryDataFolderTests
     [InlineData("{\"HighScore\": {\"type\": \"int\", \"value\": \"many\"}}")]
     [InlineData("{\"HighScore\": {\"type\": \"bool\", \"value\": true}}")]
     [InlineData("{\"HighScore\": 12}")]
+    [InlineData("{\"HighScore\": {\"type\": \"int\", \"value\": 12}")]
     public void A_corrupt_file_gives_defaults_and_a_warning_and_is_kept_aside(string contents)
     {
         var file = Preferences.FilePath;
@@ -57,6 +58,39 @@ public sealed class PreferencesTests : TemporaryDataFolderTests
         Preferences.SetInt("HighScore", 9);
         Preferences.Reset();
         Assert.Equal(9, Preferences.GetInt("HighScore"));
+    }
+
+    [Theory]
+    [InlineData("{\"type\": \"int\", \"value\": \"many\"}", "'HighScore' (")]
+    [InlineData("{\"type\": \"bool\", \"value\": true}", "'HighScore' (an unknown type)")]
+    [InlineData("12", "'HighScore' (no type and value)")]
+    [InlineData("{\"type\": \"int\", \"value\": 1e40}", "'HighScore' (")]
+    [InlineData("{\"type\": \"string\", \"value\": \"HUGE\"}", "'HighScore' (a string of 65537 characters)")]
+    public void One_bad_entry_is_dropped_and_every_other_entry_is_kept(string badEntry, string reason)
+    {
+        var file = Preferences.FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        var contents = "{\"currency_diamond\": {\"type\": \"int\", \"value\": 345}, \"HighScore\": "
+            + badEntry.Replace("HUGE", new string('x', Preferences.MAXIMUM_STRING_LENGTH + 1), StringComparison.Ordinal)
+            + ", \"settings_music_enabled\": {\"type\": \"int\", \"value\": 0}}";
+        File.WriteAllText(file, contents);
+        using var log = new CapturingLogSink();
+
+        Assert.Equal(345, Preferences.GetInt("currency_diamond"));
+        Assert.Equal(0, Preferences.GetInt("settings_music_enabled", 1));
+        Assert.Equal(5, Preferences.GetInt("HighScore", 5));
+
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(file)!, Preferences.FILE_NAME + Preferences.CORRUPT_SUFFIX + "*"));
+        Assert.Equal(contents, File.ReadAllText(kept, Encoding.UTF8));
+        var warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains("dropped " + reason, warning, StringComparison.Ordinal);
+        Assert.Contains(kept, warning, StringComparison.Ordinal);
+
+        // The next write keeps the good entries.
+        Preferences.SetInt("HighScore", 10);
+        Preferences.Reset();
+        Assert.Equal(345, Preferences.GetInt("currency_diamond"));
+        Assert.Equal(10, Preferences.GetInt("HighScore"));
     }
 
     [Fact]

@@ -6,7 +6,7 @@ namespace Sandbridge.Tests.Monetization;
 /// <summary>A game manager reduced to what advertising asks of it: playing or paused, and a best score.</summary>
 public sealed class FakeGame : Component, IAdPausableGame
 {
-    public int HighScore { get; set; }
+    public long HighScore { get; set; }
 
     public bool IsPaused { get; private set; }
 

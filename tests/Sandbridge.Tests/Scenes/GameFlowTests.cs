@@ -56,7 +56,7 @@ public class GameFlowTests
 
         rig.FillStripedColumns(failureLine + 1);
         Assert.True(rig.Host.RunUntil(() => rig.Game.IsGameFailed, 120));
-        Assert.False(SandSaveManager.Instance.HasSave());
+        Assert.True(SandSaveManager.Instance.HasSave());
         Assert.True(GameRig.IsOpen(UINames.RespawnPopup));
         Assert.False(GameRig.IsOpen(UINames.GameOverPanel));
         Assert.False(rig.Scene.Simulator.IsSimulationRunning);
@@ -71,6 +71,7 @@ public class GameFlowTests
         rig.FillStripedColumns(failureLine + 1);
         Assert.True(rig.Host.RunUntil(() => rig.Game.IsGameFailed, 120));
         Assert.True(GameRig.IsOpen(UINames.GameOverPanel));
+        Assert.False(SandSaveManager.Instance.HasSave());
         Assert.Single(UIManager.Instance.GetUIStack(), v => v.Name.StartsWith(nameof(UINames.RespawnPopup), StringComparison.Ordinal));
 
         // A new run offers the respawn again.

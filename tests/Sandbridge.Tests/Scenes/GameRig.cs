@@ -4,9 +4,11 @@ using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
+using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.Scenes;
+using Sandbridge.UI;
 using Sandbridge.Tests.GameCore.Save;
 
 namespace Sandbridge.Tests.Scenes;
@@ -22,9 +24,13 @@ internal sealed class GameRig
         [UINames.LoadingPanel, UINames.MainPanel, UINames.GamePanel, UINames.RespawnPopup, UINames.GameOverPanel, UINames.LevelUpPopup];
 
     /// <param name="realScreens">Use the game's own screen templates instead of the recording ones.</param>
-    public GameRig(int screenWidth = 1080, int screenHeight = 1920, bool realScreens = false)
+    /// <param name="developerMode">Turn the developer keys on, as the command line's --dev does.</param>
+    /// <param name="pointer">The pointer profile the tray follows.</param>
+    public GameRig(int screenWidth = 1080, int screenHeight = 1920, bool realScreens = false, bool developerMode = false, PointerProfile pointer = PointerProfile.Mouse)
     {
         Host = new HeadlessHost(screenWidth, screenHeight);
+        PlaySettings.DeveloperModeForSession = developerMode;
+        PlaySettings.SetPointer(pointer);
         Log.StandardErrorEnabled = false;
 
         // Earlier rigs' sinks would go on collecting every line of this one.
@@ -48,7 +54,7 @@ internal sealed class GameRig
         Scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: false, RegisterPlaceholderScreens: realScreens));
         var bus = MessageManager.Instance;
         bus.AddListener<SandPiece, Vector3>(GameEvents.PieceLanded, (p, _) => Events.Add("landed " + p.Id));
-        bus.AddListener<int, int, ScoreManager.ScoreType>(GameEvents.ScoreAdded, (added, total, type) => Events.Add($"score +{added} = {total} {type}"));
+        bus.AddListener<int, long, ScoreManager.ScoreType>(GameEvents.ScoreAdded, (added, total, type) => Events.Add($"score +{added} = {total} {type}"));
         bus.AddListener<int>(GameEvents.ComboUpdated, c => Events.Add("combo " + c));
         bus.AddListener<int>(GameEvents.SuperComboUpdated, c => Events.Add("super " + c));
         bus.AddListener(GameEvents.EliminationEffectFinished, () => Events.Add("elimination finished"));

@@ -32,16 +32,16 @@ public static class GameEvents
     /// <summary>List of SandPiece (the whole new queue). By SandPieceManager on a new batch and on restore.</summary>
     public const string PieceGenerated = nameof(PieceGenerated);
 
-    /// <summary>Points added (int), new score (int), ScoreType. By ScoreManager.AddScore.</summary>
+    /// <summary>Points added (int), new score (long), ScoreType. By ScoreManager.AddScore.</summary>
     public const string ScoreAdded = nameof(ScoreAdded);
 
     /// <summary>Points (int), world position, ScoreType. By ScoreManager.</summary>
     public const string ScorePopup = nameof(ScorePopup);
 
-    /// <summary>New high score (int). By ScoreManager.</summary>
+    /// <summary>New high score (long). By ScoreManager.</summary>
     public const string NewHighScore = nameof(NewHighScore);
 
-    /// <summary>Old score (int), new score (int, always 0). By ScoreManager.ResetScore.</summary>
+    /// <summary>Old score (long), new score (long, always 0). By ScoreManager.ResetScore.</summary>
     public const string ScoreReset = nameof(ScoreReset);
 
     /// <summary>Combo count (int). By ScoreManager on every elimination.</summary>

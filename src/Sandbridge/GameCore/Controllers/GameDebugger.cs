@@ -16,6 +16,9 @@ public sealed class GameDebugger : Component
     public const float DEBUG_LOG_INTERVAL = 5.0f;
     public const int DEBUG_INFO_UPDATE_FREQUENCY = 300;
 
+    /// <summary>Seconds of real time in which a second press of the reset key confirms the first.</summary>
+    public const float RESET_CONFIRM_SECONDS = 3f;
+
     public bool showDebugInfo;
     public bool logStateChanges = true;
     public bool enableDevMode = true;
@@ -32,6 +35,7 @@ public sealed class GameDebugger : Component
     private SandSimulator? sandSimulator;
     private float lastDebugLogTime;
     private int debugFrameCount;
+    private float resetConfirmUntil = float.NegativeInfinity;
 
     /// <summary>Raised whenever debug mode is switched.</summary>
     public event Action? OnDebugModeToggled;
@@ -44,6 +48,9 @@ public sealed class GameDebugger : Component
     public bool IsDevModeEnabled => enableDevMode;
 
     public int DebugFrameCount => debugFrameCount;
+
+    /// <summary>The reset key was pressed once and waits for its confirming second press.</summary>
+    public bool IsResetPending => Time.RealtimeSinceStartup < resetConfirmUntil;
 
     public void ToggleDebugMode()
     {
@@ -175,6 +182,11 @@ public sealed class GameDebugger : Component
     /// </summary>
     protected override void OnGUI()
     {
+        if (IsResetPending)
+        {
+            DrawResetPrompt();
+        }
+
         if (!showDebugInfo)
         {
             return;
@@ -222,6 +234,16 @@ public sealed class GameDebugger : Component
         return text.ToString();
     }
 
+    private void DrawResetPrompt()
+    {
+        var text = "Press " + resetGameKey + " again to start a new run";
+        var width = Gui.MeasureText(text, OVERLAY_FONT_SIZE).X + (OVERLAY_MARGIN * 4f);
+        var height = (OVERLAY_FONT_SIZE * 1.25f) + (OVERLAY_MARGIN * 2f);
+        var box = new Rect((Screen.Width - width) / 2f, (Screen.Height - height) / 2f, width, height);
+        Gui.Box(box, new Color(0.35f, 0f, 0f, 0.85f));
+        Gui.Label(new Rect(box.X + (OVERLAY_MARGIN * 2f), box.Y + OVERLAY_MARGIN, width, OVERLAY_FONT_SIZE * 1.25f), text, OVERLAY_FONT_SIZE, Color.White);
+    }
+
     protected override void OnDestroy()
     {
         OnDebugModeToggled = null;
@@ -230,11 +252,22 @@ public sealed class GameDebugger : Component
 
     private void HandleDevKeys()
     {
+        // One stray press must not wipe a run: the reset waits for a second press.
         if (Input.GetKeyDown(resetGameKey) && gameManager != null)
         {
-            gameManager.ResetGame();
+            if (IsResetPending)
+            {
+                resetConfirmUntil = float.NegativeInfinity;
+                gameManager.ResetGame();
+                Log.Info("[GameDebugger] 触发重置游戏");
+            }
+            else
+            {
+                resetConfirmUntil = Time.RealtimeSinceStartup + RESET_CONFIRM_SECONDS;
+                Log.Info("[GameDebugger] 再按一次 " + resetGameKey + " 确认重置游戏");
+            }
+
             OnDevInputTriggered?.Invoke();
-            Log.Info("[GameDebugger] 触发重置游戏");
         }
 
         if (Input.GetKeyDown(pauseGameKey) && gameManager != null)

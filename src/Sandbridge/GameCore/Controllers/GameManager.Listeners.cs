@@ -70,6 +70,7 @@ public sealed partial class GameManager
         HandleGameFailed,
         HandleNearGameFailure,
         HandleRespawnClearFinished,
+        () => isRespawnUsed = true,
         OnUserActive,
         OnUserActiveWithPiece,
         BroadcastUserIdle);
@@ -90,6 +91,7 @@ public sealed partial class GameManager
         bus.AddListener(GameEvents.GameFailed, listeners.GameFailed);
         bus.AddListener(GameEvents.NearGameFailure, listeners.NearGameFailure);
         bus.AddListener(GameEvents.RespawnClearFinished, listeners.RespawnClearFinished);
+        bus.AddListener(GameEvents.RespawnAccepted, listeners.RespawnAccepted);
         bus.AddListener(GameEvents.EliminationEffectFinished, listeners.UserActive);
         bus.AddListener(GameEvents.PieceSelected, listeners.UserActiveWithPiece);
         bus.AddListener(GameEvents.PiecePlaced, listeners.UserActiveWithPiece);
@@ -114,6 +116,7 @@ public sealed partial class GameManager
         bus.RemoveListener(GameEvents.GameFailed, listeners.GameFailed);
         bus.RemoveListener(GameEvents.NearGameFailure, listeners.NearGameFailure);
         bus.RemoveListener(GameEvents.RespawnClearFinished, listeners.RespawnClearFinished);
+        bus.RemoveListener(GameEvents.RespawnAccepted, listeners.RespawnAccepted);
         bus.RemoveListener(GameEvents.EliminationEffectFinished, listeners.UserActive);
         bus.RemoveListener(GameEvents.PieceSelected, listeners.UserActiveWithPiece);
         bus.RemoveListener(GameEvents.PiecePlaced, listeners.UserActiveWithPiece);
@@ -175,6 +178,8 @@ public sealed partial class GameManager
         SetGameState(GameState.GameFailed);
         if (!hasRespawnPopupShown)
         {
+            // The failed board is kept while the offer is open: a restart meanwhile fails again and offers again.
+            SandSaveManager.Instance.SaveFailedRunForOffer();
             UIManager.Instance.ShowUI(UINames.RespawnPopup);
             hasRespawnPopupShown = true;
         }
@@ -231,6 +236,7 @@ public sealed partial class GameManager
         Action GameFailed,
         Action NearGameFailure,
         Action RespawnClearFinished,
+        Action RespawnAccepted,
         Action UserActive,
         Action<SandPiece> UserActiveWithPiece,
         Action UserIdle);

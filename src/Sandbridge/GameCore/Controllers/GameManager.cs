@@ -44,6 +44,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     private float gameStartTime;
     private bool isNewUser;
     private bool hasRespawnPopupShown;
+    private bool isRespawnUsed;
     private Timer? coffeeBreakTimer;
 
     public GameManager()
@@ -67,15 +68,18 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     /// <summary>Seconds of game time since play last started, while playing; otherwise 0.</summary>
     public float GameTime => currentState == GameState.Playing ? (float)Time.TimeSinceStart - gameStartTime : 0f;
 
-    public int CurrentScore => scoreManager?.CurrentScore ?? 0;
+    public long CurrentScore => scoreManager?.CurrentScore ?? 0;
 
-    public int HighScore => scoreManager?.HighScore ?? 0;
+    public long HighScore => scoreManager?.HighScore ?? 0;
 
     public int CurrentCombo => scoreManager?.CurrentCombo ?? 0;
 
     public int MaxCombo => scoreManager?.MaxCombo ?? 0;
 
     public bool IsNewUser => isNewUser;
+
+    /// <summary>The run's one respawn was taken (kept in the save, so a restart does not offer a second one).</summary>
+    public bool IsRespawnUsed => isRespawnUsed;
 
     /// <summary>The idle timer, once activity during play created it.</summary>
     public Timer? CoffeeBreakTimer => coffeeBreakTimer;
@@ -142,6 +146,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         gameStartTime = 0f;
         piecesPlaced = 0;
         hasRespawnPopupShown = false;
+        isRespawnUsed = false;
         scoreManager?.ResetAll();
         sandSimulator?.ResetSimulation();
         pieceManager?.GenerateNewQueue();
@@ -152,6 +157,13 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     }
 
     public void ConfirmRespawnContinue() => MessageManager.Instance.Broadcast(GameEvents.RespawnAccepted);
+
+    /// <summary>A restored run: whether its respawn was taken before the restart.</summary>
+    public void RestoreRespawnUsed(bool used)
+    {
+        isRespawnUsed = used;
+        hasRespawnPopupShown = used;
+    }
 
     public void ConfirmRespawnDeclined() => OpenGameOver();
 

@@ -66,6 +66,10 @@ public class SandPieceManager : Component
         }
     }
 
+    /// <summary>Where a drop of <paramref name="piece"/> asked for at a cell would go, by the very check the drop makes; false when it would be refused.</summary>
+    public static bool TryFindPlacement(SandPiece piece, Vector2Int gridPosition, SandGrid? grid, out Vector2Int anchor) =>
+        piece.TryFindPlacement(gridPosition, grid, out anchor, BlinkingCells());
+
     public bool PlaceCurrentPiece(Vector2Int gridPosition, SandGrid? grid)
     {
         var piece = CurrentPiece;
@@ -75,9 +79,7 @@ public class SandPieceManager : Component
             return false;
         }
 
-        // A bridge's cells are empty between two shown phases of its blink; grains poured there would be written over.
-        var blinking = Scene.FindObjectOfType<EliminationEffect>()?.BlinkingCells;
-        if (!piece.TryPlaceWithSmartOffset(gridPosition, grid, blinking))
+        if (!piece.TryPlaceWithSmartOffset(gridPosition, grid, BlinkingCells()))
         {
             Log.Warning(InvariantText.Format("无法在位置 {0} 及其周围位置放置Sand Pile: {1}", gridPosition, piece));
             return false;
@@ -120,6 +122,9 @@ public class SandPieceManager : Component
         nextPieceId = Math.Max(1, nextPieceIdStart);
         MessageManager.Instance.Broadcast(GameEvents.PieceGenerated, pieceQueue);
     }
+
+    /// <summary>New pieces are numbered from <paramref name="nextPieceIdStart"/> on at least, above the ids the board already holds.</summary>
+    public void ContinuePieceIdsFrom(int nextPieceIdStart) => nextPieceId = Math.Max(nextPieceId, nextPieceIdStart);
 
     public void ClearQueue()
     {
@@ -291,4 +296,7 @@ public class SandPieceManager : Component
 
         InstallQueue(GenerateBatch(queueSize));
     }
+
+    // A bridge's cells are empty between two shown phases of its blink; grains poured there would be written over.
+    private static IReadOnlySet<Vector2Int>? BlinkingCells() => Scene.FindObjectOfType<EliminationEffect>()?.BlinkingCells;
 }

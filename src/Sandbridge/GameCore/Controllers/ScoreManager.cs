@@ -31,8 +31,9 @@ public class ScoreManager : Component
     private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
     private readonly Action<SandPiece, Vector3> onPieceLanded;
     private readonly Action<SandPiece> onPiecePlaced;
-    private int currentScore;
-    private int highScore;
+    // 64-bit: a long run at high combos must never wrap to a negative score.
+    private long currentScore;
+    private long highScore;
     private int currentCombo;
     private int maxCombo;
     private int piecePlacedSinceLastElimination;
@@ -52,9 +53,9 @@ public class ScoreManager : Component
         Elimination = 1,
     }
 
-    public int CurrentScore => currentScore;
+    public long CurrentScore => currentScore;
 
-    public int HighScore => highScore;
+    public long HighScore => highScore;
 
     public int CurrentCombo => currentCombo;
 
@@ -69,7 +70,7 @@ public class ScoreManager : Component
         if (currentScore > highScore)
         {
             highScore = currentScore;
-            Preferences.SetInt(HIGH_SCORE_KEY, highScore);
+            Preferences.SetLong(HIGH_SCORE_KEY, highScore);
             Preferences.Flush();
             MessageManager.Instance.Broadcast(GameEvents.NewHighScore, highScore);
         }
@@ -79,7 +80,7 @@ public class ScoreManager : Component
     {
         var oldScore = currentScore;
         currentScore = 0;
-        MessageManager.Instance.Broadcast(GameEvents.ScoreReset, oldScore, 0);
+        MessageManager.Instance.Broadcast(GameEvents.ScoreReset, oldScore, 0L);
     }
 
     public void ResetCombo()
@@ -99,7 +100,7 @@ public class ScoreManager : Component
     }
 
     /// <summary>Sets the score of a restored run without announcing it; the interface reads <see cref="CurrentScore"/>.</summary>
-    public void RestoreScore(int score) => currentScore = Math.Max(0, score);
+    public void RestoreScore(long score) => currentScore = Math.Max(0, score);
 
     public string GetScoreInfo() => InvariantText.Format(
         "当前分数: {0}\n最高分数: {1}\n当前连击: {2}\n最高连击: {3}\n超级连击: {4}",
@@ -115,7 +116,7 @@ public class ScoreManager : Component
 
     protected override void Awake()
     {
-        highScore = Preferences.GetInt(HIGH_SCORE_KEY, 0);
+        highScore = Math.Max(0, Preferences.GetLong(HIGH_SCORE_KEY, 0));
         pixelRenderer ??= Scene.FindObjectOfType<ISandBoardRenderer>(includeInactive: true);
     }
 

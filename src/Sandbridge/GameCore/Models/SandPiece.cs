@@ -106,15 +106,24 @@ public class SandPiece
     /// A drop that sticks out of the board is pushed back inside by the smallest shift; a drop that overlaps sand
     /// inside the board is refused, and no other position is tried.
     /// </summary>
-    public bool TryPlaceWithSmartOffset(Vector2Int targetGridPos, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved = null)
+    public bool TryPlaceWithSmartOffset(Vector2Int targetGridPos, SandGrid? grid, IReadOnlySet<Vector2Int>? reserved = null) =>
+        TryFindPlacement(targetGridPos, grid, out var anchor, reserved) && PlaceAt(anchor, grid, reserved);
+
+    /// <summary>
+    /// Where a drop asked for at <paramref name="targetGridPos"/> would go: the target itself, or the target pushed back
+    /// inside the board; false when the drop would be refused. The drop and its preview both ask this.
+    /// </summary>
+    public bool TryFindPlacement(Vector2Int targetGridPos, SandGrid? grid, out Vector2Int anchor, IReadOnlySet<Vector2Int>? reserved = null)
     {
-        if (PlaceAt(targetGridPos, grid, reserved))
+        anchor = targetGridPos;
+        if (CanPlaceAt(targetGridPos, grid, reserved))
         {
             return true;
         }
 
         var correction = CalculateSmartOffset(targetGridPos, grid, reserved);
-        return correction != Vector2Int.Zero && PlaceAt(targetGridPos + correction, grid, reserved);
+        anchor = targetGridPos + correction;
+        return correction != Vector2Int.Zero;
     }
 
     public Vector2Int[] GetGridPositions() => shapeOffsets.Select(o => gridPosition + o).ToArray();

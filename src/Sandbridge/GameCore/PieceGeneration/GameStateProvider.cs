@@ -50,9 +50,9 @@ public sealed class GameStateProvider : IGameStateProvider
         visited = new bool[sandGrid.Width * sandGrid.Height];
     }
 
-    public int CurrentScore => scoreManager.CurrentScore;
+    public long CurrentScore => scoreManager.CurrentScore;
 
-    public int HighScore => scoreManager.HighScore;
+    public long HighScore => scoreManager.HighScore;
 
     public int PiecesPlaced => gameManager.PiecesPlaced;
 

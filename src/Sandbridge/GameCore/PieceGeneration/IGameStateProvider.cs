@@ -5,9 +5,9 @@ namespace Sandbridge.GameCore.PieceGeneration;
 /// <summary>The read-only view of the game that the generation strategies consult.</summary>
 public interface IGameStateProvider
 {
-    int CurrentScore { get; }
+    long CurrentScore { get; }
 
-    int HighScore { get; }
+    long HighScore { get; }
 
     int PiecesPlaced { get; }
 

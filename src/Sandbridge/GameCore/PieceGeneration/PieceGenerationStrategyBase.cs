@@ -22,7 +22,7 @@ public abstract class PieceGenerationStrategyBase : IPieceGenerationStrategy
     public abstract List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount);
 
     /// <summary>A batch in the first <paramref name="colorCount"/> game colours, spread over the pieces, with its log line.</summary>
-    protected List<SandPiece> GenerateFromFirstColors(int colorCount, int requestedCount, int currentScore)
+    protected List<SandPiece> GenerateFromFirstColors(int colorCount, int requestedCount, long currentScore)
     {
         var colors = PieceGenerationColorUtils.SelectDiversifiedColors(
             PieceGenerationColorUtils.FirstGameColors(colorCount), requestedCount);

@@ -16,7 +16,12 @@ public sealed class SandSaveData
     public List<SavedPiece> pieceQueue = [];
 
     public int currentIndex;
-    public int score;
+
+    /// <summary>64-bit: a long run never wraps; older files with a 32-bit score read the same.</summary>
+    public long score;
+
+    /// <summary>The run's one respawn offer has been made and taken; absent in older files (not offered).</summary>
+    public bool respawnOffered;
 }
 
 /// <summary>One saved grain; density and shade are not kept, a restored grain gets fresh ones.</summary>

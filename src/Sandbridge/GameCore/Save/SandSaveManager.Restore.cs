@@ -133,6 +133,14 @@ public sealed partial class SandSaveManager
         {
             Log.Warning("存档中没有有效的方块，保留当前队列");
         }
+        else if (grid != null && !queue.Any(p => IsPlayable(p, grid)))
+        {
+            // Nothing left to drop (all placed, no queue, shapes that fit no board): the board and score stay, the
+            // tray gets a new batch, or every start would restore the same stuck run.
+            Log.Warning("存档中没有可放置的方块，已生成新的一批方块");
+            pieceManager!.ContinuePieceIdsFrom(nextPieceId + 1);
+            pieceManager.GenerateNewQueue();
+        }
         else
         {
             pieceManager!.RestoreQueue(queue, Math.Clamp(data.currentIndex, 0, Math.Max(0, queue.Count - 1)), nextPieceId + 1);
@@ -140,6 +148,29 @@ public sealed partial class SandSaveManager
 
         scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
         scoreManager?.RestoreScore(Math.Max(0, data.score));
+        Scene.FindObjectOfType<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
+    }
+
+    /// <summary>A piece the player can still drop: not placed, with grains, and its shape fits inside the board.</summary>
+    private static bool IsPlayable(SandPiece piece, SandGrid grid)
+    {
+        if (piece.IsPlaced || piece.ShapeOffsets.Length == 0)
+        {
+            return false;
+        }
+
+        int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
+        foreach (var o in piece.ShapeOffsets)
+        {
+            if (Math.Abs((long)o.X) >= grid.Width || Math.Abs((long)o.Y) >= grid.Height)
+            {
+                return false;
+            }
+
+            (minX, maxX, minY, maxY) = (Math.Min(minX, o.X), Math.Max(maxX, o.X), Math.Min(minY, o.Y), Math.Max(maxY, o.Y));
+        }
+
+        return maxX - minX < grid.Width && maxY - minY < grid.Height;
     }
 
     private string? KeepBadFileAside()

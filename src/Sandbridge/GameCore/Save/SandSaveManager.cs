@@ -42,6 +42,7 @@ public sealed partial class SandSaveManager : Component
     private readonly Action<SandPiece> onPiecePlaced;
     private readonly Action onGameFailed;
     private readonly Action onEliminationFinished;
+    private readonly Action onRespawnCleared;
     private readonly Action onApplicationQuitting;
     private bool pendingSave;
     private FrameSequence? saveWait;
@@ -53,6 +54,7 @@ public sealed partial class SandSaveManager : Component
         onPiecePlaced = OnPiecePlaced;
         onGameFailed = OnGameFailed;
         onEliminationFinished = OnEliminationFinished;
+        onRespawnCleared = SaveNow;
         onApplicationQuitting = OnApplicationQuitting;
     }
 
@@ -97,6 +99,7 @@ public sealed partial class SandSaveManager : Component
         bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
         bus.AddListener(GameEvents.GameFailed, onGameFailed);
         bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
+        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
@@ -144,6 +147,18 @@ public sealed partial class SandSaveManager : Component
         BackgroundFileWork.Queue(() => WriteSaveFile(path, data, writer));
     }
 
+    /// <summary>Writes the failed board while its respawn is on offer; a blinking bridge keeps the save from before.</summary>
+    public void SaveFailedRunForOffer()
+    {
+        CancelPendingSave();
+        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        {
+            return;
+        }
+
+        SaveNow();
+    }
+
     /// <summary>Deletes the file once the writes queued before have finished.</summary>
     public void DeleteSave()
     {
@@ -158,11 +173,11 @@ public sealed partial class SandSaveManager : Component
 
     public void OnEliminationFinished() => RequestSaveOnStable();
 
-    public void OnGameFailed()
-    {
-        CancelPendingSave();
-        DeleteSave();
-    }
+    /// <summary>
+    /// The run is kept while the respawn is on offer, so quitting then loses nothing and the next start offers it
+    /// again; the game manager deletes the save once the game-over panel opens.
+    /// </summary>
+    public void OnGameFailed() => CancelPendingSave();
 
     /// <summary>
     /// Writes a save still waiting for a still board now, unless the board is mid-elimination; a run in progress
@@ -336,6 +351,7 @@ public sealed partial class SandSaveManager : Component
         data.currentIndex = manager.CurrentIndex;
         scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
         data.score = scoreManager?.CurrentScore ?? 0;
+        data.respawnOffered = Scene.FindObjectOfType<GameManager>()?.IsRespawnUsed ?? false;
         return data;
     }
 
@@ -344,6 +360,7 @@ public sealed partial class SandSaveManager : Component
         bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
         bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
         bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
+        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
     }
 
     private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);

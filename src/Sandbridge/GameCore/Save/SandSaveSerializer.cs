@@ -62,6 +62,7 @@ public static class SandSaveSerializer
             writer.WriteEndArray();
             writer.WriteNumber("currentIndex", data.currentIndex);
             writer.WriteNumber("score", data.score);
+            writer.WriteBoolean("respawnOffered", data.respawnOffered);
             writer.WriteEndObject();
         }
 
@@ -103,7 +104,10 @@ public static class SandSaveSerializer
                     data.currentIndex = TopLevelInt(member);
                     break;
                 case "score":
-                    data.score = TopLevelInt(member);
+                    data.score = TopLevelLong(member);
+                    break;
+                case "respawnOffered":
+                    data.respawnOffered = ReadRespawnOffered(member.Value, report);
                     break;
                 case "particles":
                     data.particles = ReadParticles(TopLevelArray(member), report);
@@ -135,6 +139,23 @@ public static class SandSaveSerializer
 
     private static int TopLevelInt(JsonProperty member) =>
         member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var value)
+            ? value
+            : throw new InvalidDataException(InvariantText.Format("存档字段 \"{0}\" 不是整数", member.Name));
+
+    // Not worth the run: an unreadable flag is taken as "not offered yet", which at worst offers once more.
+    private static bool ReadRespawnOffered(JsonElement value, SandSaveReadReport report)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return value.ValueKind == JsonValueKind.True;
+        }
+
+        report.Warnings.Add("存档字段 \"respawnOffered\" 不是布尔值，按未提供复活处理");
+        return false;
+    }
+
+    private static long TopLevelLong(JsonProperty member) =>
+        member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt64(out var value)
             ? value
             : throw new InvalidDataException(InvariantText.Format("存档字段 \"{0}\" 不是整数", member.Name));
 

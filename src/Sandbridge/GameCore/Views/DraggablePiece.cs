@@ -4,18 +4,23 @@ using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Tweening;
+using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
+using Sandbridge.UI;
 
 namespace Sandbridge.GameCore.Views;
 
 /// <summary>
-/// A tray picture the player picks up, drags over the board (faster than the finger, held above it, kept inside the
-/// board's width) and drops: the drop point becomes a cell the piece manager places the piece at. A placed picture
-/// is destroyed; a refused one flies back to its slot.
+/// A tray picture the player picks up, drags over the board and drops: the drop point becomes a cell the piece
+/// manager places the piece at. A placed picture is destroyed; a refused one flies back to its slot. With a touch
+/// screen the piece moves faster than the finger and hangs above it; with a mouse it stays under the cursor where it
+/// was grabbed, at the board's scale. Either way it stays inside the board's width and the window, a release off the
+/// board (or a cancel) pours nothing, and a press that does not move never pours: with a mouse it picks the piece up
+/// to carry it to the next click.
 /// </summary>
-public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public const float DRAG_SCALE = 1.3f;
     public const float MIN_DRAG_SENSITIVITY = 0.01f;
@@ -24,6 +29,12 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
 
     public Vector3 dragOffset = new(0f, 3f, 0f);
     public float dragSensitivity = 1.6f;
+
+    /// <summary>Scale while held with a touch screen, times the tray scale.</summary>
+    public float dragScale = DRAG_SCALE;
+
+    /// <summary>How the piece follows a mouse (the touch numbers are the fields above).</summary>
+    public PieceDragProfile mouseProfile = PieceDragProfile.MouseDefault;
 
     private SandPieceManager? sandPieceManager;
     private PieceSelectView? pieceSelectView;
@@ -45,6 +56,10 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
     private Vector3 dragStartPiecePosition;
     private float lastDragBroadcastTime;
     private Sequence? returnFlight;
+    private PointerProfile activeProfile;
+    private Vector3 grabOffset;
+    private float boardScaleRatio = 1f;
+    private bool movedSincePress;
 
     public bool IsDraggable
     {
@@ -52,7 +67,11 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
         set => isDraggable = value;
     }
 
+    /// <summary>Held: being dragged, or carried to the next click.</summary>
     public bool IsDragging => isDragging;
+
+    /// <summary>The pointer profile of the current (or last) pick-up.</summary>
+    public PointerProfile ActiveProfile => activeProfile;
 
     public SandPiece? CurrentPiece => currentPiece;
 
@@ -118,6 +137,7 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
     {
         StopReturnFlight();
         isDragging = false;
+        isCarried = false;
         if (pieceTransform != null)
         {
             pieceTransform.Position = originalPosition;
@@ -129,76 +149,108 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        if (sandPieceManager == null || pieceTransform == null || !isDraggable)
+        // A carried piece answers the next click in Update; a press on the piece itself is that click.
+        if (sandPieceManager == null || pieceTransform == null || !isDraggable || isCarried)
         {
             return;
         }
 
-        // A pick-up during the flight home starts from the slot, not from where the flight had got to.
-        if (returnFlight != null)
-        {
-            StopReturnFlight();
-            pieceTransform.Position = originalPosition;
-            pieceTransform.LocalScale = originalScale;
-        }
-
-        originalPosition = pieceTransform.Position;
-        isDragging = true;
-        if (!hasBoundsCache)
-        {
-            CacheGridBounds();
-        }
-
-        SelectPiece();
-        pieceSelectView?.SetOnlyThisPieceDraggable(GameObject);
-
-        var pointer = PointerWorld(eventData);
-        var start = ClampToGridBounds(pointer + dragOffset);
-        pieceTransform.Position = start;
-        dragStartPointerWorld = pointer with { Z = 0f };
-        dragStartPiecePosition = start;
-        pieceTransform.LocalScale = originalScale * DRAG_SCALE;
+        PickUp(PointerWorld(eventData.Position), PlaySettings.Pointer);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!isDragging || !isDraggable || sandPieceManager == null || pieceTransform == null || gameCamera == null)
+        if (!isDragging || !isDraggable || isCarried || sandPieceManager == null || pieceTransform == null || gameCamera == null)
         {
             return;
         }
 
-        var pointer = PointerWorld(eventData);
-        if (hasBoundsCache && spriteRenderer != null)
-        {
-            pieceSize = DrawnSize();
-        }
-
-        var sensitivity = MathF.Max(dragSensitivity, MIN_DRAG_SENSITIVITY);
-        var target = dragStartPiecePosition + new Vector3(
-            (pointer.X - dragStartPointerWorld.X) * sensitivity,
-            (pointer.Y - dragStartPointerWorld.Y) * sensitivity,
-            0f);
-        pieceTransform.Position = ClampToGridBounds(target);
-
-        var now = Time.RealtimeSinceStartup;
-        if (now - lastDragBroadcastTime >= DRAG_BROADCAST_INTERVAL)
-        {
-            lastDragBroadcastTime = now;
-            MessageManager.Instance.Broadcast(GameEvents.PieceDragging);
-        }
+        movedSincePress = true;
+        Follow(PointerWorld(eventData.Position));
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (!isDragging || sandPieceManager == null || pieceTransform == null)
+        if (!isDragging || isCarried || sandPieceManager == null || pieceTransform == null)
         {
             return;
         }
 
+        // A press that does not move is a pick-up, never a pour on the spot.
+        var moved = movedSincePress || Vector2.Distance(eventData.Position, eventData.PressPosition) >= EventSystem.DragThreshold;
+        if (!moved && activeProfile == PointerProfile.Mouse)
+        {
+            StartCarrying();
+            return;
+        }
+
+        if (!moved)
+        {
+            Log.Info(InvariantText.Format("Piece {0} 未移动，回归原位", pieceIndex));
+            ReturnToSlot();
+            return;
+        }
+
+        Drop();
+    }
+
+    /// <summary>Puts a held piece back in its slot and pours nothing (Esc, the right button, a click off the board).</summary>
+    public void Cancel()
+    {
+        if (!isDragging || pieceTransform == null)
+        {
+            return;
+        }
+
+        Log.Info(InvariantText.Format("Piece {0} 取消放置，回归原位", pieceIndex));
+        ReturnToSlot();
+    }
+
+    /// <summary>Whether the piece's centre is over the board, so that letting go pours it.</summary>
+    public bool IsOverBoard
+    {
+        get
+        {
+            if (!hasBoundsCache)
+            {
+                CacheGridBounds();
+            }
+
+            if (!hasBoundsCache || pieceTransform == null)
+            {
+                return false;
+            }
+
+            var p = pieceTransform.Position;
+            var box = gridBoundsInWorld;
+            return MathF.Abs(p.X - box.Center.X) <= box.HalfExtents.X && MathF.Abs(p.Y - box.Center.Y) <= box.HalfExtents.Y;
+        }
+    }
+
+    /// <summary>The cell a drop from here would be asked for (before the smart offset), or null without a renderer.</summary>
+    public Vector2Int? DropCell => pixelRenderer != null && pieceTransform != null ? pixelRenderer.WorldToGrid(pieceTransform.Position) : null;
+
+    /// <summary>Pours the held piece where it is now, or returns it when it is off the board or refused.</summary>
+    public bool Drop()
+    {
+        if (!isDragging || sandPieceManager == null || pieceTransform == null)
+        {
+            return false;
+        }
+
         isDragging = false;
+        isCarried = false;
         pieceSelectView?.SetAllPiecesDraggable(true);
+        SetHeldLook(false);
 
         var world = pieceTransform.Position;
+        if (!IsOverBoard)
+        {
+            Log.Info(InvariantText.Format("Piece {0} 在棋盘外松开，世界位置: {1}，回归原位", pieceIndex, Format(world)));
+            FlyBack();
+            return false;
+        }
+
         var placed = false;
         if (pixelRenderer != null && sandSimulator != null)
         {
@@ -211,11 +263,12 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
             pieceTransform.Position = originalPosition;
             pieceTransform.LocalScale = originalScale;
             Scene.Destroy(GameObject);
-            return;
+            return true;
         }
 
         Log.Info(InvariantText.Format("无法放置 Piece {0}，世界位置: {1}，回归原位: {2}", pieceIndex, Format(world), Format(originalPosition)));
         FlyBack();
+        return false;
     }
 
     /// <summary>
@@ -260,6 +313,149 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
     }
 
     protected override void OnDestroy() => StopReturnFlight();
+
+    private void PickUp(Vector3 pointer, PointerProfile profile)
+    {
+        var transform = pieceTransform!;
+
+        // A pick-up during the flight home starts from the slot, not from where the flight had got to.
+        if (returnFlight != null)
+        {
+            StopReturnFlight();
+            transform.Position = originalPosition;
+            transform.LocalScale = originalScale;
+        }
+
+        originalPosition = transform.Position;
+        activeProfile = profile;
+        isDragging = true;
+        isCarried = false;
+        movedSincePress = false;
+        if (!hasBoundsCache)
+        {
+            CacheGridBounds();
+        }
+
+        SelectPiece();
+        pieceSelectView?.SetOnlyThisPieceDraggable(GameObject);
+        SetHeldLook(true);
+        if (profile == PointerProfile.Touch)
+        {
+            var start = ClampToWindow(ClampToGridBounds(pointer + dragOffset));
+            transform.Position = start;
+            dragStartPointerWorld = pointer with { Z = 0f };
+            dragStartPiecePosition = start;
+            transform.LocalScale = originalScale * dragScale;
+            return;
+        }
+
+        boardScaleRatio = mouseProfile.matchBoardScale ? BoardScaleRatio() : mouseProfile.scale;
+        grabOffset = (originalPosition - pointer) with { Z = 0f };
+        dragStartPointerWorld = pointer with { Z = 0f };
+        Follow(pointer);
+    }
+
+    /// <summary>Moves the held piece after the pointer (world point) by the active profile.</summary>
+    private void Follow(Vector3 pointer)
+    {
+        var transform = pieceTransform!;
+        if (activeProfile == PointerProfile.Touch)
+        {
+            if (hasBoundsCache && spriteRenderer != null)
+            {
+                pieceSize = DrawnSize();
+            }
+
+            var sensitivity = MathF.Max(dragSensitivity, MIN_DRAG_SENSITIVITY);
+            var target = dragStartPiecePosition + new Vector3(
+                (pointer.X - dragStartPointerWorld.X) * sensitivity,
+                (pointer.Y - dragStartPointerWorld.Y) * sensitivity,
+                0f);
+            transform.Position = ClampToWindow(ClampToGridBounds(target));
+        }
+        else
+        {
+            // The point grabbed stays under the cursor: at the board's scale over the board, the tray's elsewhere.
+            var moved = dragStartPointerWorld + ((pointer with { Z = 0f }) - dragStartPointerWorld) * MathF.Max(mouseProfile.sensitivity, MIN_DRAG_SENSITIVITY);
+            var lift = new Vector3(0f, mouseProfile.liftY, 0f);
+            var overBoard = moved + lift + (grabOffset * boardScaleRatio);
+            var ratio = ContainsOnBoard(overBoard) ? boardScaleRatio : 1f;
+            transform.LocalScale = originalScale * ratio;
+            if (spriteRenderer != null)
+            {
+                pieceSize = DrawnSize();
+            }
+
+            // No board-width clamp here: the piece stays under the cursor; a drop sticking out is pushed in by the
+            // piece manager, and the placement preview shows where.
+            transform.Position = ClampToWindow(moved + lift + (grabOffset * ratio));
+        }
+
+        BroadcastDragging();
+    }
+
+    private void BroadcastDragging()
+    {
+        var now = Time.RealtimeSinceStartup;
+        if (now - lastDragBroadcastTime >= DRAG_BROADCAST_INTERVAL)
+        {
+            lastDragBroadcastTime = now;
+            MessageManager.Instance.Broadcast(GameEvents.PieceDragging);
+        }
+    }
+
+    private void ReturnToSlot()
+    {
+        isDragging = false;
+        isCarried = false;
+        pieceSelectView?.SetAllPiecesDraggable(true);
+        SetHeldLook(false);
+        FlyBack();
+    }
+
+    /// <summary>A held piece is drawn above the HUD, so the score and the hint never hide it.</summary>
+    private void SetHeldLook(bool held)
+    {
+        if (spriteRenderer != null)
+        {
+            spriteRenderer.DrawAboveUi = held;
+        }
+    }
+
+    /// <summary>The scale, times the tray's, at which the picture's cells are the board's cells.</summary>
+    private float BoardScaleRatio()
+    {
+        if (spriteRenderer == null || currentPiece is not { ShapeOffsets.Length: > 0 } piece)
+        {
+            return mouseProfile.scale;
+        }
+
+        var cellsWide = piece.ShapeOffsets.Max(o => o.X) - piece.ShapeOffsets.Min(o => o.X) + 1;
+        var drawnWidth = spriteRenderer.Bounds.Width * (originalScale.X / MathF.Max(1e-6f, pieceTransform!.LocalScale.X));
+        return drawnWidth <= 0f ? mouseProfile.scale : cellsWide * SandPixelRenderer.CELL_SIZE / drawnWidth;
+    }
+
+    private bool ContainsOnBoard(Vector3 p) =>
+        hasBoundsCache
+        && MathF.Abs(p.X - gridBoundsInWorld.Center.X) <= gridBoundsInWorld.HalfExtents.X
+        && MathF.Abs(p.Y - gridBoundsInWorld.Center.Y) <= gridBoundsInWorld.HalfExtents.Y;
+
+    /// <summary>Keeps the whole piece inside what the camera shows (a quick flick would otherwise carry it off the window).</summary>
+    private Vector3 ClampToWindow(Vector3 target)
+    {
+        if (gameCamera == null)
+        {
+            return target;
+        }
+
+        var view = gameCamera.WorldBounds;
+        var halfWidth = MathF.Min(pieceSize.X, view.Width) / 2f;
+        var halfHeight = MathF.Min(pieceSize.Y, view.Height) / 2f;
+        return new Vector3(
+            Math.Clamp(target.X, view.XMin + halfWidth, view.XMax - halfWidth),
+            Math.Clamp(target.Y, view.YMin + halfHeight, view.YMax - halfHeight),
+            target.Z);
+    }
 
     private static string Format(Vector3 v) =>
         string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
@@ -306,9 +502,9 @@ public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandle
         MessageManager.Instance.Broadcast(GameEvents.PieceSelected, currentPiece);
     }
 
-    private Vector3 PointerWorld(PointerEventData eventData)
+    private Vector3 PointerWorld(Vector2 screen)
     {
-        var world = gameCamera?.ScreenToWorldPoint(new Vector3(eventData.Position, 0f)) ?? eventData.WorldPosition;
+        var world = gameCamera?.ScreenToWorldPoint(new Vector3(screen, 0f)) ?? new Vector3(screen, 0f);
         return world with { Z = 0f };
     }
 

@@ -27,6 +27,9 @@ public sealed class PieceSelectView : Component
     public List<GameObject> pieceBackgrounds = [];
     public Vector2 colliderSize = new(2.5f, 2.5f);
 
+    /// <summary>How the pictures follow a mouse and a finger; the shipped asset when left unset.</summary>
+    public PieceDragConfig? dragConfig;
+
     private readonly Action<List<SandPiece>> onPieceGenerated;
     private readonly List<GameObject> worldPieces = [];
     private SandPieceManager? sandPieceManager;
@@ -109,6 +112,12 @@ public sealed class PieceSelectView : Component
 
         MessageManager.Instance.AddListener(GameEvents.PieceGenerated, onPieceGenerated);
         listening = true;
+
+        // Wherever the tray is, the held piece shows where it will land.
+        if (GetComponent<PlacementPreview>() == null)
+        {
+            GameObject.AddComponent<PlacementPreview>();
+        }
 
         // Each first picture of a colour and shape would otherwise be decoded in the frame of its batch.
         _ = Resources.Prefetch(AllPieceImagePaths());
@@ -206,6 +215,12 @@ public sealed class PieceSelectView : Component
             renderer.SortingOrder = PieceSortingOrder;
             obj.AddComponent<BoxHitArea2D>().Size = colliderSize;
             draggable = obj.AddComponent<DraggablePiece>();
+
+            // A template keeps the touch numbers its designer gave it; the tray's own pictures take the asset's.
+            dragConfig ??= PieceDragConfig.LoadOrDefault();
+            draggable.dragOffset = new Vector3(0f, dragConfig.touch.liftY, 0f);
+            draggable.dragSensitivity = dragConfig.touch.sensitivity;
+            draggable.dragScale = dragConfig.touch.scale;
         }
         else
         {
@@ -223,8 +238,14 @@ public sealed class PieceSelectView : Component
             draggable = obj.GetComponent<DraggablePiece>();
         }
 
-        draggable?.Initialize();
-        draggable?.SetPiece(piece, index);
+        if (draggable != null)
+        {
+            dragConfig ??= PieceDragConfig.LoadOrDefault();
+            draggable.mouseProfile = dragConfig.mouse;
+            draggable.Initialize();
+            draggable.SetPiece(piece, index);
+        }
+
         return obj;
     }
 

@@ -40,6 +40,11 @@ public static class UiArt
 
     public static Sprite SwitchOff => Get("UI_SwitchOff", () => UiArtDrawings.Switch(on: false));
 
+    /// <summary>The switch pictures of right-to-left languages: the knob is on the left when on.</summary>
+    public static Sprite SwitchOnRightToLeft => Get("UI_SwitchOnRtl", () => UiArtDrawings.Switch(on: true, rightToLeft: true));
+
+    public static Sprite SwitchOffRightToLeft => Get("UI_SwitchOffRtl", () => UiArtDrawings.Switch(on: false, rightToLeft: true));
+
     /// <summary>The round badge of the game; everything drawn lies within 0.45 of its size from the centre.</summary>
     public static Sprite Logo => Get("UI_Logo", () => UiArtDrawings.Logo());
 

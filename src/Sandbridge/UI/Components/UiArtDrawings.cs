@@ -102,12 +102,13 @@ internal static class UiArtDrawings
         return art;
     }
 
-    public static ArtPainter Switch(bool on)
+    /// <summary>A switch's track and knob; the knob sits at the end reading reaches last when on (right, or left for right-to-left).</summary>
+    public static ArtPainter Switch(bool on, bool rightToLeft = false)
     {
         var art = new ArtPainter(200, 112);
         var track = on ? new Color(0.35f, 0.8f, 0.35f) : new Color(0.55f, 0.57f, 0.66f);
         art.Fill(p => RoundedBox(p, art.Centre, new Vector2(98f, 54f), 54f), track);
-        var knob = new Vector2(on ? 144f : 56f, 56f);
+        var knob = new Vector2(on != rightToLeft ? 144f : 56f, 56f);
         art.Fill(p => Circle(p, knob + new Vector2(0f, -3f), 44f), new Color(0f, 0f, 0f, 0.18f));
         art.Fill(p => Circle(p, knob, 42f), Color.White);
         return art;

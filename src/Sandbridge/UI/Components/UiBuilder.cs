@@ -172,6 +172,9 @@ public static class UiBuilder
         obj.AddComponent<Button>().Transition = ButtonTransition.None;
         var on = Icon(obj.Transform, "On", UiArt.SwitchOn, Vector2.Zero, rect.SizeDelta);
         var off = Icon(obj.Transform, "Off", UiArt.SwitchOff, Vector2.Zero, rect.SizeDelta);
+        var mirror = obj.AddComponent<UiRtlSprites>();
+        mirror.Add(on, UiArt.SwitchOn, UiArt.SwitchOnRightToLeft);
+        mirror.Add(off, UiArt.SwitchOff, UiArt.SwitchOffRightToLeft);
         return obj.AddComponent(new UISwitch { onStateRoot = on.GameObject, offStateRoot = off.GameObject });
     }
 

@@ -1,6 +1,7 @@
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Views;
 using Sandbridge.Monetization;
 using Sandbridge.UI.Panel;
 
@@ -21,6 +22,12 @@ public sealed class EscapeKeyController : Component
     /// <summary>Acts on one press of Esc; false when it found nothing to press.</summary>
     public static bool HandleEscape()
     {
+        if (Scene.FindObjectsOfType<DraggablePiece>().FirstOrDefault(p => p.IsDragging) is { } held)
+        {
+            held.Cancel();
+            return true;
+        }
+
         if (Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
         {
             return false;
@@ -45,11 +52,29 @@ public sealed class EscapeKeyController : Component
         return false;
     }
 
+    /// <summary>Presses the in-game panel's settings button, as a click would, when play is on and no popup is up.</summary>
+    public static bool PressSettings()
+    {
+        if (Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
+        {
+            return false;
+        }
+
+        var top = ui.GetUIStack().FirstOrDefault(view => view.IsShowing && view.uiType != UIType.Notice);
+        var game = Scene.FindObjectOfType<GameManager>();
+        return top is GamePanelView panel && game is { IsGameRunning: true } && Press(panel.settingButton_Btn);
+    }
+
     protected override void Update()
     {
         if (Input.GetKeyDown(Key.Escape))
         {
             HandleEscape();
+        }
+
+        if (Input.GetKeyDown(Key.P) && Scene.FindObjectOfType<GameDebugger>()?.IsDevModeEnabled != true)
+        {
+            PressSettings();
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class GameOverPanelView : BaseUI
     public bool IsTicking => tickLoop is { IsRunning: true };
 
     /// <summary>Tally length for a run's score: score / 120 seconds, from 0.4 to 3.0.</summary>
-    public static float TallyDuration(int score) => Math.Clamp(score / TALLY_POINTS_PER_SECOND, TALLY_MIN_DURATION, TALLY_MAX_DURATION);
+    public static float TallyDuration(long score) => Math.Clamp(score / TALLY_POINTS_PER_SECOND, TALLY_MIN_DURATION, TALLY_MAX_DURATION);
 
     public override void Show(Action? onComplete = null)
     {
@@ -89,10 +89,10 @@ public sealed class GameOverPanelView : BaseUI
         StopTally();
     }
 
-    private void StartTally(Text label, int score)
+    private void StartTally(Text label, long score)
     {
         scoreCountTween?.Kill();
-        var shown = 0;
+        var shown = 0L;
         scoreCountTween = Tween.To(() => shown, v => { shown = v; WriteLabel(label, v); }, score, TallyDuration(score))
             .SetEase(Ease.OutCubic)
             .SetLink(this)
@@ -171,7 +171,7 @@ public sealed class GameOverPanelView : BaseUI
 
     private static AudioManager? Audio() => Scene.FindObjectOfType<AudioManager>();
 
-    private static void WriteLabel(Text? label, int value)
+    private static void WriteLabel(Text? label, long value)
     {
         if (label != null)
         {

@@ -29,6 +29,8 @@ public sealed class GamePanelHudLayout : Component
     public RectTransform? hintText;
 
     private readonly List<(RectTransform Rect, Placement Designed)> designed = [];
+    private SandCameraController? controller;
+    private SandSimulator? simulator;
     private (int Width, int Height, bool Beside, bool Mirrored, float Margin) applied = (-1, -1, false, false, -1f);
 
     /// <summary>Whether the HUD is in the side column now.</summary>
@@ -51,7 +53,12 @@ public sealed class GamePanelHudLayout : Component
 
     private void Relayout()
     {
-        var controller = Scene.FindObjectOfType<SandCameraController>();
+        // Found once (and again after a scene change): this runs every frame.
+        if (controller == null || controller.IsDestroyed)
+        {
+            controller = Scene.FindObjectOfType<SandCameraController>();
+        }
+
         var beside = controller is { Layout.TrayBeside: true };
         var mirrored = I18NManager.Instance.CurrentLanguage is { IsRightToLeft: true };
         var margin = beside ? MarginUnits(controller!, mirrored) : 0f;
@@ -77,7 +84,11 @@ public sealed class GamePanelHudLayout : Component
     private float MarginUnits(SandCameraController controller, bool mirrored)
     {
         var camera = controller.TargetCamera;
-        var simulator = Scene.FindObjectOfType<SandSimulator>();
+        if (simulator == null || simulator.IsDestroyed)
+        {
+            simulator = Scene.FindObjectOfType<SandSimulator>();
+        }
+
         var scale = GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
         if (camera == null || simulator?.Grid == null || scale <= 0f)
         {

@@ -42,9 +42,9 @@ public sealed partial class GamePanelView : BaseUI
     public float diamondFlySpawnRadius = 100f;
     public float diamondFlyStaggerSeconds = 0.06f;
 
-    private readonly Action<int, int, ScoreType> onScoreAdded;
-    private readonly Action<int> onNewHighScore;
-    private readonly Action<int, int> onScoreReset;
+    private readonly Action<int, long, ScoreType> onScoreAdded;
+    private readonly Action<long> onNewHighScore;
+    private readonly Action<long, long> onScoreReset;
     private readonly Action<int> onComboUpdated;
     private readonly Action onComboReset;
     private readonly Action<int, Vector3, ScoreType> onScorePopup;
@@ -53,8 +53,8 @@ public sealed partial class GamePanelView : BaseUI
     private readonly Action<Vector3, int, bool> onDiamondFlyFromScreen;
     private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
 
-    private int currentDisplayScore;
-    private int targetScore;
+    private long currentDisplayScore;
+    private long targetScore;
     private Tween? scoreTween;
     private Tween? highScoreTween;
     private ScoreManager? scoreManager;
@@ -78,9 +78,9 @@ public sealed partial class GamePanelView : BaseUI
     }
 
     /// <summary>The score the label shows now (mid-count included).</summary>
-    public int CurrentDisplayScore => currentDisplayScore;
+    public long CurrentDisplayScore => currentDisplayScore;
 
-    public int TargetScore => targetScore;
+    public long TargetScore => targetScore;
 
     public int CurrentDisplayDiamond => currentDisplayDiamond;
 
@@ -167,7 +167,7 @@ public sealed partial class GamePanelView : BaseUI
         }
     }
 
-    private void OnScoreAdded(int addedScore, int newScore, ScoreType scoreType)
+    private void OnScoreAdded(int addedScore, long newScore, ScoreType scoreType)
     {
         scoreTween?.Kill();
         targetScore = newScore;
@@ -185,7 +185,7 @@ public sealed partial class GamePanelView : BaseUI
         scoreTween = Tween.Sequence().Join(count).Join(punch).SetLink(this);
     }
 
-    private void OnNewHighScore(int highScore)
+    private void OnNewHighScore(long highScore)
     {
         if (highestScore_TMP == null)
         {
@@ -205,7 +205,7 @@ public sealed partial class GamePanelView : BaseUI
             .SetLink(this);
     }
 
-    private void OnScoreReset(int oldScore, int newScore)
+    private void OnScoreReset(long oldScore, long newScore)
     {
         scoreTween?.Kill();
         currentDisplayScore = newScore;
@@ -247,7 +247,7 @@ public sealed partial class GamePanelView : BaseUI
 
     private void WriteScore() => WriteLabel(score_TMP, currentDisplayScore);
 
-    private static void WriteLabel(Text? label, int value)
+    private static void WriteLabel(Text? label, long value)
     {
         if (label != null)
         {

@@ -14,7 +14,7 @@ public class GameDebuggerTests
     [Fact]
     public void The_four_keys_reset_pause_and_resume_replace_the_queue_and_toggle_debug_mode()
     {
-        var rig = new GameRig();
+        var rig = new GameRig(developerMode: true);
         rig.InitAndStart();
         var debugger = rig.Scene.Debugger;
         var triggered = 0;
@@ -35,7 +35,13 @@ public class GameDebuggerTests
 
         rig.Scene.ScoreManager.AddScore(500, ScoreManager.ScoreType.Elimination);
         rig.FillRows(0, 3, ParticleColor.Red);
+
+        // The first press only asks; the second, within the confirmation time, resets.
         rig.Host.PressKey(Key.R);
+        Assert.True(debugger.IsResetPending);
+        Assert.True(rig.Game.CurrentScore >= 500);
+        rig.Host.PressKey(Key.R);
+        Assert.False(debugger.IsResetPending);
         Assert.True(rig.Game.IsGameRunning);
         Assert.Equal(0, rig.Game.CurrentScore);
         Assert.Equal(0, rig.SandCount());
@@ -45,13 +51,13 @@ public class GameDebuggerTests
         rig.Host.PressKey(Key.F1);
         Assert.True(debugger.IsDebugModeEnabled);
         Assert.True(rig.Logs.Contains(LogLevel.Info, "[GameDebugger] 调试模式: 启用"));
-        Assert.Equal((4, 1), (triggered, toggled));
+        Assert.Equal((5, 1), (triggered, toggled));
     }
 
     [Fact]
     public void Pause_outside_play_changes_nothing_but_still_reports_the_key()
     {
-        var rig = new GameRig();
+        var rig = new GameRig(developerMode: true);
         rig.InitGame();
         var triggered = 0;
         rig.Scene.Debugger.OnDevInputTriggered += () => triggered++;

@@ -25,13 +25,13 @@ public class ScoreManagerTests
         Log.StandardErrorEnabled = false;
         score = NewBoard();
         var bus = MessageManager.Instance;
-        bus.AddListener<int, int, ScoreType>(GameEvents.ScoreAdded, (added, total, type) => events.Add($"added {added} {total} {type}"));
+        bus.AddListener<int, long, ScoreType>(GameEvents.ScoreAdded, (added, total, type) => events.Add($"added {added} {total} {type}"));
         bus.AddListener<int, Vector3, ScoreType>(GameEvents.ScorePopup, (points, at, type) => events.Add($"popup {points} {at.X},{at.Y} {type}"));
-        bus.AddListener<int>(GameEvents.NewHighScore, best => events.Add($"best {best}"));
+        bus.AddListener<long>(GameEvents.NewHighScore, best => events.Add($"best {best}"));
         bus.AddListener<int>(GameEvents.ComboUpdated, combo => events.Add($"combo {combo}"));
         bus.AddListener(GameEvents.ComboReset, () => events.Add("combo reset"));
         bus.AddListener<int>(GameEvents.SuperComboUpdated, count => events.Add($"super {count}"));
-        bus.AddListener<int, int>(GameEvents.ScoreReset, (old, now) => events.Add($"reset {old} {now}"));
+        bus.AddListener<long, long>(GameEvents.ScoreReset, (old, now) => events.Add($"reset {old} {now}"));
     }
 
     private static ScoreManager NewBoard(bool withRenderer = false)
@@ -165,6 +165,21 @@ public class ScoreManagerTests
 
         _ = new HeadlessHost();
         Assert.Equal(30, NewBoard().HighScore);
+    }
+
+    [Fact]
+    public void A_score_past_the_32_bit_range_keeps_counting_up_and_is_kept_as_the_best()
+    {
+        var board = NewBoard();
+        board.RestoreScore(int.MaxValue - 5);
+        board.AddScore(PLACE_PIECE_SCORE, ScoreType.PlacePiece);
+
+        const long expected = int.MaxValue + 7L;
+        Assert.Equal(expected, board.CurrentScore);
+        Assert.Equal([$"added 12 {expected} PlacePiece", $"best {expected}"], events);
+
+        _ = new HeadlessHost();
+        Assert.Equal(expected, NewBoard().HighScore);
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Sandbridge.Tests.GameCore.PieceGeneration;
 /// <summary>A game state set by hand: scores, pile height, top-layer colours and exposed bodies.</summary>
 internal sealed class FakeGameState : IGameStateProvider
 {
-    public int CurrentScore { get; set; }
+    public long CurrentScore { get; set; }
 
-    public int HighScore { get; set; }
+    public long HighScore { get; set; }
 
     public int PiecesPlaced { get; set; }
 

@@ -39,14 +39,19 @@ public class SandSaveManagerTests
     }
 
     [Fact]
-    public void A_failure_deletes_the_save_so_the_next_start_begins_empty()
+    public void A_failure_keeps_the_last_save_while_the_respawn_is_on_offer_and_a_deletion_empties_the_next_start()
     {
         var rig = new SaveRig();
         rig.PlaceAndWaitForSave(30);
         Assert.True(rig.Save.HasSave());
 
         MessageManager.Instance.Broadcast(GameEvents.GameFailed);
+        Assert.True(rig.Save.HasSave());
+        var kept = new SaveRig();
+        kept.Restore();
+        Assert.StartsWith("grains 256:", kept.Snapshot(), StringComparison.Ordinal);
 
+        rig.Save.DeleteSave();
         Assert.False(rig.Save.HasSave());
         Assert.Contains("存档已删除", rig.Logs.Messages(LogLevel.Info));
         var next = new SaveRig();
@@ -206,7 +211,6 @@ public class SandSaveManagerTests
     [InlineData(5, 3, 2)]
     [InlineData(-2, 3, 0)]
     [InlineData(1, 2, 1)]
-    [InlineData(4, 0, 0)]
     public void The_saved_index_is_clamped_to_the_restored_queue(int savedIndex, int pieces, int restoredIndex)
     {
         var rig = new SaveRig();
@@ -220,6 +224,58 @@ public class SandSaveManagerTests
 
         Assert.Equal((pieces, restoredIndex), (rig.Pieces.Queue.Count, rig.Pieces.CurrentIndex));
         Assert.Equal(pieces + 1, rig.Pieces.NextPieceId);
+    }
+
+    public static TheoryData<string, string> StuckQueues => new()
+    {
+        { "every piece placed", "\"pieceQueue\":[" + SavedPiece(4, "{\"x\":0,\"y\":0}", placed: true) + "," + SavedPiece(5, "{\"x\":0,\"y\":0}", placed: true) + "]," },
+        { "an empty queue", "\"pieceQueue\":[]," },
+        { "a null queue", "\"pieceQueue\":null," },
+        { "no queue", "" },
+        { "offsets no board can hold", "\"pieceQueue\":[" + SavedPiece(4, "{\"x\":5000,\"y\":5000}", placed: false) + "," + SavedPiece(5, "{\"x\":0,\"y\":0},{\"x\":0,\"y\":200}", placed: false) + "]," },
+    };
+
+    [Theory]
+    [MemberData(nameof(StuckQueues))]
+    public void A_save_with_no_piece_left_to_drop_keeps_board_and_score_and_gets_a_fresh_batch(string kind, string queue)
+    {
+        var rig = new SaveRig();
+        File.WriteAllText(
+            Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME),
+            "{" + queue + "\"particles\":[{\"x\":3,\"y\":0,\"color\":2,\"isStatic\":true,\"originPieceId\":30}],\"score\":77}");
+
+        rig.Restore();
+
+        Assert.True(rig.Grid.GetParticle(3, 0).type == ParticleType.Sand, kind);
+        Assert.Equal(77, rig.Score.CurrentScore);
+        Assert.Equal(3, rig.Pieces.Queue.Count);
+        Assert.All(rig.Pieces.Queue, p => Assert.False(p.IsPlaced));
+        Assert.All(rig.Pieces.Queue, p => Assert.True(p.Id > 30));
+        Assert.Equal(1, Count(rig, LogLevel.Warning, "存档中没有可放置的方块，已生成新的一批方块"));
+
+        // The new batch is playable: a drop goes in.
+        Assert.True(rig.Pieces.PlaceCurrentPiece(new Vector2Int(37, 50), rig.Grid));
+    }
+
+    private static string SavedPiece(int id, string offsets, bool placed) =>
+        $"{{\"id\":{id},\"shapeType\":1,\"color\":3,\"offsets\":[{offsets}],\"gridPosition\":{{\"x\":2,\"y\":3}},\"isPlaced\":{(placed ? "true" : "false")}}}";
+
+    [Theory]
+    [InlineData("{\"score\":40}", 40L)]
+    [InlineData("{\"score\":2147483647}", 2147483647L)]
+    [InlineData("{\"score\":9000000000000}", 9000000000000L)]
+    public void Scores_of_old_32_bit_saves_and_beyond_read_back_whole(string json, long score)
+    {
+        var rig = new SaveRig();
+        File.WriteAllText(Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME), json);
+        rig.Restore();
+        Assert.Equal(score, rig.Score.CurrentScore);
+
+        rig.Save.SaveNow();
+        Assert.True(SandSaveManager.WaitForPendingWrites(TimeSpan.FromSeconds(10)));
+        var again = new SaveRig();
+        again.Restore();
+        Assert.Equal(score, again.Score.CurrentScore);
     }
 
     [Fact]
@@ -273,7 +329,7 @@ public class SandSaveManagerTests
         Assert.Equal(
             "{\"width\":75,\"height\":75,\"particles\":[{\"x\":1,\"y\":0,\"color\":2,\"isStatic\":true,\"originPieceId\":3}],"
             + "\"pieceQueue\":[{\"shapeType\":1,\"color\":3,\"offsets\":[{\"x\":0,\"y\":0},{\"x\":1,\"y\":0}],\"id\":3,"
-            + "\"gridPosition\":{\"x\":4,\"y\":5},\"isPlaced\":true}],\"currentIndex\":0,\"score\":36}",
+            + "\"gridPosition\":{\"x\":4,\"y\":5},\"isPlaced\":true}],\"currentIndex\":0,\"score\":36,\"respawnOffered\":false}",
             Encoding.UTF8.GetString(bytes));
         var report = new SandSaveReadReport();
         var read = SandSaveSerializer.Deserialize(bytes, report)!;

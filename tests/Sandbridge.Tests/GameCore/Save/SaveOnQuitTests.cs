@@ -22,13 +22,13 @@ public class SaveOnQuitTests
     public enum Kept
     {
         TheBoardAtQuit,
-        NoSave,
+        TheSaveBeforeTheFailure,
         ThePreviousSave,
     }
 
     [Theory]
     [InlineData(Moment.GrainsStillFalling, Kept.TheBoardAtQuit)]
-    [InlineData(Moment.AfterTheFailure, Kept.NoSave)]
+    [InlineData(Moment.AfterTheFailure, Kept.TheSaveBeforeTheFailure)]
     [InlineData(Moment.MidElimination, Kept.ThePreviousSave)]
     public void Quitting_with_a_save_waiting_writes_the_board_unless_the_run_failed_or_a_bridge_is_blinking(Moment moment, Kept kept)
     {
@@ -65,8 +65,9 @@ public class SaveOnQuitTests
                 Assert.Equal(atQuit, next.Snapshot());
                 Assert.StartsWith("grains 512:", atQuit, StringComparison.Ordinal);
                 break;
-            case Kept.NoSave:
-                Assert.False(rig.Save.HasSave());
+            case Kept.TheSaveBeforeTheFailure:
+                // The respawn is still on offer: the run stays on disk for the next start.
+                Assert.Equal(previous, File.ReadAllBytes(rig.Save.SavePath));
                 break;
             case Kept.ThePreviousSave:
                 Assert.Equal(previous, File.ReadAllBytes(rig.Save.SavePath));
@@ -148,7 +149,9 @@ public class SaveOnQuitTests
         rig.Save.SaveNow();
         if (failAfterSaving)
         {
+            // A failure, then the deletion the game-over panel asks for.
             MessageManager.Instance.Broadcast(GameEvents.GameFailed);
+            rig.Save.DeleteSave();
         }
 
         rig.Host.Quit();

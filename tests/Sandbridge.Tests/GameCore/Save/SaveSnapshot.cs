@@ -6,7 +6,7 @@ namespace Sandbridge.Tests.GameCore.Save;
 public static class SaveSnapshot
 {
     /// <summary>What a save keeps, as comparable text: grains, queue, index and score.</summary>
-    public static string Describe(SandGrid grid, SandPieceManager pieces, int score)
+    public static string Describe(SandGrid grid, SandPieceManager pieces, long score)
     {
         var grains = new List<string>();
         for (var x = 0; x < grid.Width; x++)

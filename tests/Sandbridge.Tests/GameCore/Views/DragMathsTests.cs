@@ -39,10 +39,12 @@ public class DragMathsTests
         Assert.Equal(new Vector3(movedX, pickedY, 0f), picture.Transform.Position, new Vector3Comparer(1e-3f));
     }
 
+    // The camera shows y = -9.6 to 9.6; the enlarged O piece is 1.664 high. Within the window the drag is free.
     [Theory]
-    [InlineData(20f, 30f)]
-    [InlineData(-10f, -18f)]
-    public void Dragging_up_or_down_is_not_limited(float moveDy, float expectedY)
+    [InlineData(4f, 4.4f)]
+    [InlineData(20f, 9.6f - 0.832f)]
+    [InlineData(-10f, -9.6f + 0.832f)]
+    public void Dragging_up_or_down_stops_only_at_the_edge_of_the_window(float moveDy, float expectedY)
     {
         var scene = new TrayScene(TrayScene.Piece(TetrisShapeType.O, ParticleColor.Blue, 1));
         var picture = scene.PictureOf(0);

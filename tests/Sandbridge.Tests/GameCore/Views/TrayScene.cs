@@ -7,6 +7,7 @@ using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Views;
+using Sandbridge.UI;
 
 namespace Sandbridge.Tests.GameCore.Views;
 
@@ -26,9 +27,11 @@ internal sealed class TrayScene
     }
 
     /// <param name="initialiseBoard">Initialise the simulator before the tray is made; otherwise the test does it.</param>
-    public TrayScene(SandPiece[] queue, Action<PieceSelectView>? configureTray, bool initialiseBoard = true)
+    /// <param name="pointer">The pointer profile of the pick-ups (touch: the designed drag).</param>
+    public TrayScene(SandPiece[] queue, Action<PieceSelectView>? configureTray, bool initialiseBoard = true, PointerProfile pointer = PointerProfile.Touch)
     {
         Host = new HeadlessHost();
+        PlaySettings.SetPointer(pointer);
         Log.StandardErrorEnabled = false;
         Logs = new CapturingLogSink();
         var cameraObject = new GameObject("Main Camera");

@@ -4,6 +4,7 @@ using Sandbridge.Engine.Storage;
 using Sandbridge.Progression;
 using Sandbridge.Tests.Scenes;
 using Sandbridge.UI.Layout;
+using Sandbridge.UI.Toast;
 
 namespace Sandbridge.Tests.UI.Layout;
 
@@ -58,6 +59,11 @@ public sealed class LayoutTableTests
             var report = LayoutReport.Capture();
             Assert.Contains(report.Elements, e => (!e.Hud && e.Kind == "button") || popup == UINames.Toast);
             AssertInside(report, width, height, popup.ToString());
+            if (popup != UINames.Toast)
+            {
+                AssertToastClearOfButtons(rig, report, popup);
+            }
+
             UIManager.Instance.CloseUI(popup);
             rig.Host.RunSeconds(1f);
         }
@@ -73,6 +79,22 @@ public sealed class LayoutTableTests
         rig.InitAndStart();
 
         Assert.True(LayoutReport.Capture().Board.Height >= share * height);
+    }
+
+    /// <summary>A toast raised over the popup covers none of its buttons.</summary>
+    private static void AssertToastClearOfButtons(GameRig rig, LayoutReport report, UINames popup)
+    {
+        UIManager.Instance.ShowUI(UINames.Toast)?.SetMessage("Not enough diamonds");
+        rig.Host.RunSeconds(ToastView.ENTER_DURATION + 0.1f);
+        var toast = Scene.FindObjectsOfType<ToastView>().Single(t => t.IsShowing);
+        var rect = UiLayoutProbe.ScreenRect(toast.GameObject.RectTransform!);
+        foreach (var button in report.Elements.Where(e => e.Kind == "button" && !e.Hud))
+        {
+            Assert.False(Overlaps(rect, button.Rect), $"the toast {rect} covers {popup}'s {button.Name} {button.Rect}");
+        }
+
+        UIManager.Instance.CloseUI(UINames.Toast);
+        rig.Host.RunSeconds(0.5f);
     }
 
     private static void AssertBoard(LayoutReport report, int width, int height)

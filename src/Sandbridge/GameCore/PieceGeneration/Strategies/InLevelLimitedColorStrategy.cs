@@ -27,7 +27,7 @@ public class InLevelLimitedColorStrategy : PieceGenerationStrategyBase
         GenerateFromFirstColors(DecideColorCount(gameState.CurrentScore), requestedCount, gameState.CurrentScore);
 
     /// <summary>3, 4 or 5 colours by score band; the mixed bands draw once.</summary>
-    public int DecideColorCount(int currentScore)
+    public int DecideColorCount(long currentScore)
     {
         if (currentScore < LOW_SCORE_THRESHOLD)
         {

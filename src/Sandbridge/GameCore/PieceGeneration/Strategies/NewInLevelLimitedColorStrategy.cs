@@ -30,7 +30,7 @@ public class NewInLevelLimitedColorStrategy : PieceGenerationStrategyBase
     public override List<SandPiece> GeneratePieces(IGameStateProvider gameState, int requestedCount) =>
         GenerateFromFirstColors(ResolveTopColorCount(gameState.CurrentScore), requestedCount, gameState.CurrentScore);
 
-    public int ResolveTopColorCount(int currentScore)
+    public int ResolveTopColorCount(long currentScore)
     {
         var bands = (scoreBands ?? []).Where(b => b is not null).OrderBy(b => b.minInclusive).ToList();
         if (bands.Count == 0)
