@@ -18,7 +18,7 @@ internal static class DesktopEnvironment
         // An unknown code is logged by the manager, and detection stays on.
         if (options.Language != null)
         {
-            I18NManager.SetLanguageOverride(options.Language.Replace('_', '-'));
+            I18NManager.SetLanguageOverride(options.Language);
         }
     }
 

@@ -60,8 +60,9 @@ public class RestAndFreezeTests
     [Fact]
     public void Running_at_the_default_rate_makes_one_step_per_frame()
     {
-        var board = new SandBoard(1, 40);
-        board.Draw("R");
+        // Two columns: a grain on a one-column board would touch both walls and blink away as a bridge.
+        var board = new SandBoard(2, 40);
+        board.Draw("R.");
         board.Simulator.StartSimulation();
         board.Host.RunFrames(3600);
         Assert.Equal(3600, board.Simulator.FrameUpdateCount);

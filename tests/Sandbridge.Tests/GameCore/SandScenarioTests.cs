@@ -5,6 +5,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.Tests.GameCore;
 
@@ -26,6 +27,9 @@ public class SandScenarioTests
 
         host.RunFrames(1);
         Assert.True(simulator.IsInitialized && simulator.IsSimulationRunning);
+
+        // The stand-in plays the effect here, so the one the simulator brought along stands aside.
+        simulator.GetComponent<EliminationEffect>()!.Enabled = false;
 
         var grid = simulator.Grid!;
         void Drop(int id, ParticleColor color, params Vector2Int[] cells)
@@ -70,6 +74,22 @@ public class SandScenarioTests
     }
 
     /// <summary>Plays the part of the elimination effect: starts on the announcement, erases the cells when told.</summary>
+    [Fact]
+    public void A_bare_board_object_gets_its_renderer_and_effect_so_a_bridge_is_announced_once_and_erased()
+    {
+        var board = new SandBoard(6, 4);
+        Assert.NotNull(board.Simulator.GetComponent<SandPixelRenderer>());
+        Assert.NotNull(board.Simulator.GetComponent<EliminationEffect>());
+        Assert.Same(board.Simulator.GetComponent<SandPixelRenderer>(), board.Simulator.PixelRenderer);
+
+        board.Draw("rrrrrr");
+        board.Simulator.StartSimulation();
+        board.Host.RunSeconds(2f);
+
+        Assert.Equal(1, board.Events.Count(GameEvents.EliminationDetected));
+        Assert.Equal(["......"], board.Rows(1));
+    }
+
     private sealed class StandInEffect
     {
         private HashSet<Vector2Int> cells = [];

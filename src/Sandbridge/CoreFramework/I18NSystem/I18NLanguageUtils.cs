@@ -77,6 +77,22 @@ public static class I18NLanguageUtils
     public static LanguageInfo? GetLanguageInfo(string? code) =>
         code == null ? null : supportedLanguages.FirstOrDefault(l => string.Equals(l.LanguageCode, code, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>
+    /// The language a locale or a player's code names, as detection reads the device locale: the full code
+    /// ("pt_BR", "zh-tw", "fr-FR"; '_' or '-', any case), else its first two letters as a short code ("pt" →
+    /// pt-PT, "en" → en-US); null when neither is supported.
+    /// </summary>
+    public static LanguageInfo? MatchLanguage(string? code)
+    {
+        if (code == null || code.Length < 2)
+        {
+            return null;
+        }
+
+        return GetLanguageInfo(code.Replace('_', '-'))
+            ?? (shortCodes.TryGetValue(code[..2].ToLowerInvariant(), out var byShort) ? GetLanguageInfo(byShort) : null);
+    }
+
     public static string GetLanguageDisplayName(string code) => GetLanguageInfo(code)?.DisplayName ?? code;
 
     /// <summary>The detected device language, detected once and then cached; <paramref name="force"/> detects again.</summary>
@@ -103,9 +119,8 @@ public static class I18NLanguageUtils
                 return exact;
             }
 
-            if (shortCodes.TryGetValue(locale[..2].ToLowerInvariant(), out var code))
+            if (MatchLanguage(locale) is { } byShortCode)
             {
-                var byShortCode = GetLanguageInfo(code)!;
                 Log.Info(string.Format(CultureInfo.InvariantCulture, "根据Android系统语言短码匹配到语言：{0}", byShortCode));
                 return byShortCode;
             }

@@ -56,8 +56,8 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
 
     /// <summary>
     /// Makes the next manager to start use <paramref name="code"/> instead of detecting the device language
-    /// (the executable's --lang option). An unsupported code is refused with a log line and detection stays on;
-    /// null or empty clears the override.
+    /// (the executable's --lang option). Every form detection accepts of a locale is accepted (en, pt_BR, zh-tw);
+    /// an unsupported code is refused with a log line and detection stays on; null or empty clears the override.
     /// </summary>
     public static bool SetLanguageOverride(string? code)
     {
@@ -67,7 +67,7 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
             return true;
         }
 
-        var language = I18NLanguageUtils.GetLanguageInfo(code);
+        var language = I18NLanguageUtils.MatchLanguage(code);
         if (language == null)
         {
             Log.Error("设置的语言代码无效：" + code);

@@ -184,7 +184,12 @@ public class SandPieceManager : Component
             var provider = GameStateProviderFactory?.Invoke();
             if (provider is null)
             {
-                Log.Error("无法找到必要的管理器组件，策略系统初始化失败");
+                // The scene's own provider has said what it missed (the managers, or the grid); another says nothing.
+                if (GameStateProviderFactory != PieceGeneration.GameStateProvider.CreateFromScene)
+                {
+                    Log.Error(PieceGeneration.GameStateProvider.MANAGERS_MISSING);
+                }
+
                 useStrategySystem = false;
                 return;
             }

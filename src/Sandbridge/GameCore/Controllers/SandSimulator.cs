@@ -6,6 +6,7 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Physics;
+using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.GameCore.Controllers;
 
@@ -108,17 +109,20 @@ public sealed partial class SandSimulator : Component
             grid = new SandGrid(config);
             Log.Info($"网格初始化完成: {grid}");
 
-            pixelRenderer = GetComponent<ISandBoardRenderer>();
-            if (pixelRenderer != null)
-            {
-                pixelRenderer.Initialize(grid, config);
-                Log.Info($"渲染器初始化完成: {pixelRenderer}");
-            }
+            // The board is drawn and its bridges blink and vanish by these two: a board object without them gets them.
+            pixelRenderer = GetComponent<ISandBoardRenderer>() ?? GameObject.AddComponent<SandPixelRenderer>();
+            pixelRenderer.Initialize(grid, config);
+            Log.Info($"渲染器初始化完成: {pixelRenderer}");
 
             BuildRules();
             lastUpdateTime = Time.TimeSinceStart;
             isInitialized = true;
             lastPixelSize = config.pixelSize;
+            if (GetComponent<EliminationEffect>() == null)
+            {
+                GameObject.AddComponent<EliminationEffect>();
+            }
+
             foreach (var effect in GameObject.GetComponents<ISandBoardEffect>())
             {
                 effect.Initialize(this);

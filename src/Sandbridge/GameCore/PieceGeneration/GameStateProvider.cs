@@ -13,6 +13,8 @@ namespace Sandbridge.GameCore.PieceGeneration;
 /// </summary>
 public sealed class GameStateProvider : IGameStateProvider
 {
+    public const string MANAGERS_MISSING = "无法找到必要的管理器组件，策略系统初始化失败";
+
     // Breadth-first neighbour order of a body's flood fill; the order decides which exposed cell is met first.
     private static readonly (int Dx, int Dy)[] neighbourOffsets =
     [
@@ -73,6 +75,7 @@ public sealed class GameStateProvider : IGameStateProvider
         var simulator = Scene.FindObjectOfType<SandSimulator>();
         if (gameManager == null || scoreManager == null || simulator == null)
         {
+            Log.Error(MANAGERS_MISSING);
             return null;
         }
 

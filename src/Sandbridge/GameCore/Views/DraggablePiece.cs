@@ -262,6 +262,9 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
             Log.Info(InvariantText.Format("成功放置 Piece {0} 到世界位置: {1}", pieceIndex, Format(world)));
             pieceTransform.Position = originalPosition;
             pieceTransform.LocalScale = originalScale;
+
+            // Destruction waits for the end of the frame, after drawing: hidden now, the picture is not drawn back in its slot.
+            GameObject.SetActive(false);
             Scene.Destroy(GameObject);
             return true;
         }

@@ -11,17 +11,20 @@ public sealed partial class SandPixelRenderer
     public const string TEXTURE_FILE_NAME_FORMAT = "SandTexture_{0:yyyyMMdd_HHmmss}.png";
 
     /// <summary>
-    /// The folder board pictures go to: assets/Resources/Img of the source checkout when running from one (the
-    /// application's own assets), else Resources/Img under the data folder.
+    /// The folder the piece capture tool writes tray pictures to by default: assets/Resources/Img of the source
+    /// checkout when running from one (the application's own assets), else Resources/Img under the data folder.
     /// </summary>
     public static string PictureFolder =>
         Path.Combine(SourceCheckout.FindResourcesFolder() ?? Path.Combine(DataPaths.DataFolder, "Resources"), "Img");
+
+    /// <summary>Where the developer's board pictures (F12) go: the data folder, never the checkout's assets.</summary>
+    public static string BoardPictureFolder => DataPaths.DataFolder;
 
     /// <summary>Saves the board picture under a name made from the local date and time.</summary>
     public void SaveTextureToFile() =>
         SaveTextureToFile(string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXTURE_FILE_NAME_FORMAT, DateTime.Now));
 
-    /// <summary>Captures the board and writes it as a PNG named <paramref name="fileName"/> into <see cref="PictureFolder"/>.</summary>
+    /// <summary>Captures the board and writes it as a PNG named <paramref name="fileName"/> into <see cref="BoardPictureFolder"/>.</summary>
     public void SaveTextureToFile(string fileName)
     {
         if (renderTexture == null)
@@ -33,7 +36,7 @@ public sealed partial class SandPixelRenderer
         try
         {
             CaptureFullResolution();
-            var folder = PictureFolder;
+            var folder = BoardPictureFolder;
             Directory.CreateDirectory(folder);
             var path = Path.GetFullPath(Path.Combine(folder, fileName));
             AtomicFile.WriteAllBytes(path, ImageEncoding.EncodePng(renderTexture));

@@ -71,6 +71,30 @@ public class I18NManagerTests
     }
 
     [Theory]
+    [InlineData("en", "en-US")]
+    [InlineData("EN", "en-US")]
+    [InlineData("pt_BR", "pt-PT")]
+    [InlineData("pt-br", "pt-PT")]
+    [InlineData("ja", "ja-JP")]
+    [InlineData("ko", "ko-KR")]
+    [InlineData("ru", "ru-RU")]
+    [InlineData("de", "de-DE")]
+    [InlineData("fr", "fr-FR")]
+    [InlineData("zh", "zh-CN")]
+    [InlineData("zh_TW", "zh-TW")]
+    [InlineData("ar", "ar-AE")]
+    public void The_command_line_takes_every_form_of_code_the_locale_detection_takes(string code, string chosen)
+    {
+        _ = new HeadlessHost();
+        Assert.True(I18NManager.SetLanguageOverride(code));
+        Assert.Equal(chosen, I18NManager.LanguageOverride);
+
+        I18NLanguageUtils.DeviceLocaleSource = () => code;
+        Assert.Equal(chosen, I18NLanguageUtils.DetectDeviceLanguage().LanguageCode);
+        _ = new HeadlessHost();
+    }
+
+    [Theory]
     [InlineData("score", new object[] { 12 }, "Score 12", false)]
     [InlineData("wrong", new object[] { 12 }, "Score {1}", true)]
     [InlineData("brace", new object[] { 1234567 }, "Use 1,234,567 and {0}", false)]

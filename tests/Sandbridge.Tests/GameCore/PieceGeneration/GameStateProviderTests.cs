@@ -18,11 +18,12 @@ public class GameStateProviderTests
     private readonly ScoreManager score;
     private readonly FakeGameManager game = new() { PiecesPlaced = 7 };
     private readonly GameStateProvider provider;
+    private readonly HeadlessHost host;
 
     public GameStateProviderTests()
     {
         DataPaths.UseTemporaryFolder();
-        _ = new HeadlessHost();
+        host = new HeadlessHost();
         Log.StandardErrorEnabled = false;
         grid = new SandGrid(config);
         score = new GameObject("SandGameCore").AddComponent<ScoreManager>();
@@ -189,6 +190,31 @@ public class GameStateProviderTests
         var created = pieces.GameStateProviderFactory!();
 
         Assert.Equal((4, 5), (created!.PiecesPlaced, created.FailureHeight));
+    }
+
+    [Theory]
+    [InlineData(true, "无法获取沙堆网格或配置，策略系统初始化失败", "无法找到必要的管理器组件，策略系统初始化失败")]
+    [InlineData(false, "无法找到必要的管理器组件，策略系统初始化失败", "无法获取沙堆网格或配置，策略系统初始化失败")]
+    public void A_strategy_start_that_cannot_have_a_provider_logs_what_was_missing_and_only_that(bool withManagers, string logged, string notLogged)
+    {
+        using var log = new CapturingLogSink();
+        var simulator = score.GameObject.AddComponent<SandSimulator>();
+        simulator.autoStart = false;
+        if (withManagers)
+        {
+            new GameObject("GameManager").AddComponent<FakeGameManager>();
+        }
+        else
+        {
+            score.GameObject.SetActive(false);
+        }
+
+        var pieces = new GameObject("Pieces").AddComponent<SandPieceManager>();
+        host.RunFrames(3);
+
+        Assert.False(pieces.useStrategySystem);
+        Assert.Single(log.Messages(LogLevel.Error), logged);
+        Assert.DoesNotContain(notLogged, log.Messages(LogLevel.Error));
     }
 
     private sealed class FakeGameManager : Component, IGameManager

@@ -45,8 +45,7 @@ public class SaveOnQuitTests
                 MessageManager.Instance.Broadcast(GameEvents.GameFailed);
                 break;
             case Moment.MidElimination:
-                var effect = rig.Simulator.GameObject.AddComponent<EliminationEffect>();
-                effect.Initialize(rig.Simulator);
+                var effect = rig.Simulator.GetComponent<EliminationEffect>()!;
                 effect.PlayEliminationEffect([new Vector2Int(20, 0)]);
                 Assert.True(effect.IsAnimating);
                 break;

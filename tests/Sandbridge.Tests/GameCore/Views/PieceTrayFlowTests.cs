@@ -48,6 +48,30 @@ public class PieceTrayFlowTests
     }
 
     [Fact]
+    public void A_placed_picture_is_not_drawn_in_its_slot_in_the_frame_of_the_drop()
+    {
+        var scene = ThreePieces();
+        var picture = scene.PictureOf(1);
+        var slot = TrayScene.Slot(1);
+        scene.Host.PointerDown(TrayScene.ScreenAt(slot));
+        scene.DragTo(slot, slot + new Vector3(0f, 2f, 0f), 60);
+        var drawn = new List<bool>();
+        scene.Host.Renderer = new DrawProbe(() => drawn.Add(picture.GameObject.ActiveInHierarchy));
+
+        scene.Host.PointerUp();
+        scene.Host.Step();
+
+        Assert.True(scene.Manager.Queue[1].IsPlaced);
+        Assert.NotEmpty(drawn);
+        Assert.DoesNotContain(true, drawn);
+    }
+
+    private sealed class DrawProbe(Action onRender) : IFrameRenderer
+    {
+        public void Render(Action drawGui) => onRender();
+    }
+
+    [Fact]
     public void Pictures_made_before_the_board_is_initialised_still_drop_onto_it()
     {
         var scene = new TrayScene([TrayScene.Piece(TetrisShapeType.O, ParticleColor.Blue, 1)], null, initialiseBoard: false);

@@ -228,18 +228,20 @@ public class SandPixelRendererTests
     }
 
     [Fact]
-    public void Saving_writes_the_board_picture_as_a_png()
+    public void Saving_writes_the_board_picture_as_a_png_into_the_data_folder()
     {
+        DataPaths.UseTemporaryFolder();
         var config = Config(new Color(1f, 0f, 0f));
         var (_, grid, renderer) = Board(config, 5, 4);
         grid.SetParticle(1, 1, Grain(ParticleColor.Red, 128));
         renderer.UpdateTexture();
         using var logs = new CapturingLogSink();
         var name = $"SandTexture_test_{Guid.NewGuid():N}.png";
-        var path = Path.Combine(SandPixelRenderer.PictureFolder, name);
+        var path = Path.Combine(DataPaths.DataFolder, name);
         try
         {
             renderer.SaveTextureToFile(name);
+            Assert.False(File.Exists(Path.Combine(SandPixelRenderer.PictureFolder, name)));
 
             var picture = ImageEncoding.DecodePng(File.ReadAllBytes(path))!;
             Assert.Equal((40, 32), (picture.Width, picture.Height));
