@@ -49,6 +49,9 @@ public static partial class DesktopOptionTable
             OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
             (o, v) => o with { Pointer = v }),
         Flag("--dev", "developer keys: R (twice) new run, P pause, N new pieces, F1 debug overlay", o => o with { Developer = true }),
+        Value("--replay", "FILE", "play back a recorded run (replays/last.jsonl in the data folder) in the window, "
+            + "or headless with --simulate printing one JSON line of where it ended",
+            Text(v => File.Exists(v) ? null : $"no file at '{v}'"), (o, v) => o with { ReplayPath = v }),
         Value("--stage-panel", "NAME", "start a run and stage GamePanel, RespawnPopup or GameOverPanel for a look",
             OneOf(PanelStage.Names.Select(n => (n, n)).ToArray(), "a staged view"), (o, v) => o with { StagePanel = v }),
         Value("--board-demo", "DIR", "draw a board mid-elimination on the CPU and through GLSL, writing board-cpu-*.png "

@@ -16,6 +16,7 @@ namespace Sandbridge.Desktop;
 /// <param name="BenchFrames">Play this many frames in the window with the bot and print the frame-time figures.</param>
 /// <param name="CheckSave">Load the save as the game would and exit 0 when there is none or it restores, 1 otherwise.</param>
 /// <param name="Pointer">Store this pointer profile before the scene is built (as the settings switch does).</param>
+/// <param name="ReplayPath">Play back this recorded run (headless with <paramref name="Simulate"/>, else in the window).</param>
 /// <param name="Developer">Turn the developer keys on for this session.</param>
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
@@ -49,6 +50,7 @@ public sealed record DesktopOptions(
     WindowSize? LayoutReport = null,
     PointerProfile? Pointer = null,
     bool Developer = false,
+    string? ReplayPath = null,
     WindowSize? WindowSize = null,
     bool ShowVersion = false,
     string? IconsFolder = null)

@@ -60,6 +60,11 @@ if (options.LayoutReport != null)
     return LayoutReportCommand.Run(options);
 }
 
+if (options.Simulate && options.ReplayPath != null)
+{
+    return SessionReplay.RunHeadless(options);
+}
+
 if (options.Simulate)
 {
     return SimulateCommand.Run(options);
@@ -75,6 +80,13 @@ if (session.Refusal is { } refusal)
     }
 
     return refusal.ExitCode;
+}
+
+var replay = options.ReplayPath == null ? null : Sandbridge.Bot.ReplayRunner.Load(options.ReplayPath);
+if (options.ReplayPath != null && replay == null)
+{
+    Console.Error.WriteLine($"Sandbridge: --replay: '{options.ReplayPath}' is not a recording that can be played");
+    return ExitCodes.USAGE;
 }
 
 if (options.CapturePiecesFolder != null)
@@ -96,11 +108,14 @@ if (boardDemo != null)
     options = options with { ScreenshotPath = Path.Combine(boardDemo, "board-gpu-frame.png") };
 }
 
-// A screenshot (or a look at a given size) is taken at that size and focus, whatever the player's window was like.
-var playerWindow = options.ScreenshotPath == null && options.WindowSize == null;
+Sandbridge.Engine.InputRecorder? recorder = null;
+
+// A screenshot (or a look at a given size, or a replay) is taken at that size and focus, whatever the player's
+// window was like.
+var playerWindow = options.ScreenshotPath == null && options.WindowSize == null && replay == null;
 using var host = new RaylibHost(new RaylibHostOptions(
-    Width: options.WindowSize?.Width ?? RaylibWindow.DEFAULT_WIDTH,
-    Height: options.WindowSize?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
+    Width: replay?.Width ?? options.WindowSize?.Width ?? RaylibWindow.DEFAULT_WIDTH,
+    Height: replay?.Height ?? options.WindowSize?.Height ?? RaylibWindow.DEFAULT_HEIGHT,
     ScreenshotPath: options.ScreenshotPath,
     ScreenshotFrames: options.Frames,
     RememberPlacement: playerWindow,
@@ -152,7 +167,22 @@ else
 
     PlaySettings.DeveloperModeForSession = options.Developer;
 
-    var scene = GameSceneBuilder.Build(new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
+    // A replay starts where its recording started: a fresh data folder and the recorded seed.
+    if (replay != null)
+    {
+        Sandbridge.Engine.Storage.DataPaths.UseTemporaryFolder();
+    }
+
+    var seed = replay?.Seed ?? Random.Shared.Next();
+    var scene = Sandbridge.Bot.SeededScene.Build(seed, new GameSceneOptions(WithAds: !options.AdDemo, WithMusic: true));
+    if (replay != null)
+    {
+        SessionReplay.PlayInWindow(host, replay, () => Sandbridge.Bot.ReplayRunner.Summary(scene, replay.Frames.Count));
+    }
+    else if (playerWindow && options.BenchFrames == null && options.StagePanel == null && options.ShowView == null)
+    {
+        recorder = SessionReplay.StartRecording(seed);
+    }
     if (options.Autoplay || options.BenchFrames != null)
     {
         Autoplay.Attach(host, scene, options.LevelUp);
@@ -182,6 +212,7 @@ if (options.BenchFrames is { } benchFrames)
 }
 
 var exitCode = host.Run();
+recorder?.Dispose();
 if (bench != null)
 {
     Console.WriteLine(bench.Report());

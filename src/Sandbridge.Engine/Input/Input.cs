@@ -54,6 +54,9 @@ public static class Input
     /// <summary>The gamepad's left stick, each axis -1 to 1, y up.</summary>
     public static Vector2 LeftStick { get; private set; }
 
+    /// <summary>Raised with each frame's input as soon as it is read, before anything acts on it (a recorder).</summary>
+    public static event Action<InputFrame>? FrameRead;
+
     /// <summary>The whole frame as the host gave it (for recording).</summary>
     public static InputFrame Frame { get; private set; } = InputFrame.Idle(Vector2.Zero);
 
@@ -96,10 +99,12 @@ public static class Input
 
         LeftStick = frame.LeftStick;
         Frame = frame;
+        FrameRead?.Invoke(frame);
     }
 
     internal static void Reset()
     {
+        FrameRead = null;
         PointerPosition = Vector2.Zero;
         PointerDown = PointerHeld = PointerUp = false;
         SecondaryDown = SecondaryHeld = false;

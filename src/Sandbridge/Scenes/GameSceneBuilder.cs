@@ -86,6 +86,8 @@ public static class GameSceneBuilder
         debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
         managerObject.AddComponent<EscapeKeyController>();
+        managerObject.AddComponent<KeyboardPlayController>();
+        managerObject.AddComponent<FocusRingController>();
         managerObject.AddComponent<FocusPauseController>();
         if (options.WithMusic)
         {

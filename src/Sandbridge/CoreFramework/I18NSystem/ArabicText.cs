@@ -3,9 +3,9 @@ using System.Text;
 namespace Sandbridge.CoreFramework.I18NSystem;
 
 /// <summary>
-/// Turns Arabic text into what a renderer without shaping or bidirectional support must draw: letters in
-/// their joined presentation forms (lam-alef as one ligature), each line in visual order, left to right.
-/// Runs of digits and Latin letters keep their own reading order.
+/// Turns Arabic and Persian text into what a renderer without shaping or bidirectional support must draw: letters
+/// in their joined presentation forms (lam-alef as one ligature), each line in visual order, left to right, by the
+/// bidirectional algorithm (<see cref="BidiText"/>): Latin words and numbers keep their own reading order.
 /// </summary>
 public static class ArabicText
 {
@@ -51,6 +51,14 @@ public static class ArabicText
         ['\u0648'] = ('\uFEED', 2),
         ['\u0649'] = ('\uFEEF', 2),
         ['\u064A'] = ('\uFEF1', 4),
+
+        // The Persian letters, in Presentation Forms-A.
+        ['\u067E'] = ('\uFB56', 4),
+        ['\u0686'] = ('\uFB7A', 4),
+        ['\u0698'] = ('\uFB8A', 2),
+        ['\u06A9'] = ('\uFB8E', 4),
+        ['\u06AF'] = ('\uFB92', 4),
+        ['\u06CC'] = ('\uFBFC', 4),
     };
 
     /// <summary>Alef variant → isolated lam-alef ligature (the final form follows it).</summary>
@@ -62,10 +70,6 @@ public static class ArabicText
         ['\u0627'] = '\uFEFB',
     };
 
-    private static readonly Dictionary<char, char> mirrored = new()
-    {
-        ['('] = ')', [')'] = '(', ['['] = ']', [']'] = '[', ['{'] = '}', ['}'] = '{', ['<'] = '>', ['>'] = '<', ['«'] = '»', ['»'] = '«',
-    };
 
     /// <summary>Shaped and reordered for drawing left to right, line by line.</summary>
     public static string ToDisplayForm(string? text)
@@ -75,7 +79,7 @@ public static class ArabicText
             return text ?? "";
         }
 
-        return string.Join('\n', text.Split('\n').Select(line => Reorder(Shape(line))));
+        return string.Join('\n', text.Split('\n').Select(line => BidiText.ReorderRightToLeftLine(Shape(line))));
     }
 
     /// <summary>Replaces every Arabic letter by the form its neighbours call for, in logical order.</summary>
@@ -157,50 +161,4 @@ public static class ArabicText
 
     /// <summary>Vowel marks sit on a letter and do not break the joining.</summary>
     private static bool IsTransparent(char c) => c is >= '\u064B' and <= '\u065F' or '\u0670';
-
-    /// <summary>
-    /// Visual order of a right-to-left line: everything reversed and brackets mirrored, except runs of digits and
-    /// Latin letters (with the separators inside a number), which read left to right as written.
-    /// </summary>
-    private static string Reorder(string line)
-    {
-        var chars = line.ToCharArray();
-        Array.Reverse(chars);
-        var i = 0;
-        while (i < chars.Length)
-        {
-            if (!IsLeftToRight(chars, i))
-            {
-                if (mirrored.TryGetValue(chars[i], out var mirror))
-                {
-                    chars[i] = mirror;
-                }
-
-                i++;
-                continue;
-            }
-
-            var start = i;
-            while (i < chars.Length && IsLeftToRight(chars, i))
-            {
-                i++;
-            }
-
-            Array.Reverse(chars, start, i - start);
-        }
-
-        return new string(chars);
-    }
-
-    private static bool IsLeftToRight(char[] chars, int i)
-    {
-        var c = chars[i];
-        if (char.IsAsciiLetterOrDigit(c) || c is >= '\u0660' and <= '\u0669')
-        {
-            return true;
-        }
-
-        // A separator between two digits belongs to the number ("1,250").
-        return c is '.' or ',' or ':' && i > 0 && i + 1 < chars.Length && char.IsAsciiDigit(chars[i - 1]) && char.IsAsciiDigit(chars[i + 1]);
-    }
 }

@@ -18,8 +18,9 @@ public sealed class PlacementPreview : Component
     public const float HELD_PIECE_ALPHA = 0.55f;
     public const byte FIT_ALPHA = 150;
 
-    private static readonly Color32 refusedLight = new(255, 70, 70, 170);
-    private static readonly Color32 refusedDark = new(150, 0, 0, 200);
+    private static readonly Color32 refusedLight = new(255, 225, 225, 190);
+    private static readonly Color32 refusedDark = new(220, 20, 20, 220);
+    private static readonly Color32 edge = new(255, 255, 255, 230);
 
     private readonly List<Vector2Int> cells = [];
     private PieceSelectView? tray;
@@ -110,10 +111,14 @@ public sealed class PlacementPreview : Component
         var config = simulator?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
         var display = ParticleColorUtils.ToDisplayColor(color, config);
         var tint = new Color32(Channel(display.R), Channel(display.G), Channel(display.B), FIT_ALPHA);
+        var shown = cells.ToHashSet();
         foreach (var cell in cells)
         {
-            // Refused: red with diagonal stripes, so the cue does not rest on colour alone.
-            var value = fits ? tint : ((cell.X + cell.Y) / 4 % 2 == 0 ? refusedLight : refusedDark);
+            // Refused: red and white diagonal stripes, so the cue does not rest on colour alone; a fitting drop has a
+            // white outline, so the preview stands out from the sand in its own colour.
+            var outline = !shown.Contains(cell with { X = cell.X - 1 }) || !shown.Contains(cell with { X = cell.X + 1 })
+                || !shown.Contains(cell with { Y = cell.Y - 1 }) || !shown.Contains(cell with { Y = cell.Y + 1 });
+            var value = !fits ? ((cell.X + cell.Y) / 4 % 2 == 0 ? refusedLight : refusedDark) : outline ? edge : tint;
             pixels[(cell.Y * texture.Width) + cell.X] = value;
         }
 
