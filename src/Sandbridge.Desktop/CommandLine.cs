@@ -47,6 +47,11 @@ public static class CommandLine
             return Fail($"{misplaced.Name} only applies with {string.Join(" or ", misplaced.AppliesWith)}");
         }
 
+        if (options.Minutes != null && (options.Jobs != null || options.ReportFolder != null || options.Compare != null))
+        {
+            return Fail("--jobs, --report and --compare do not apply with --minutes: the soak is one process playing on");
+        }
+
         if (options.BoardDemoFolder != null && !Find("--frames")!.IsGiven(result))
         {
             options = options with { Frames = DesktopOptions.BOARD_DEMO_FRAMES };

@@ -18,6 +18,9 @@ public static partial class DesktopOptionTable
     /// <summary>A week of simulated play: more would only be a typing slip.</summary>
     public const double MAXIMUM_MINUTES = 10_080;
 
+    /// <summary>Far more worker processes than any machine has cores.</summary>
+    public const int MAXIMUM_JOBS = 1024;
+
     /// <summary>The sides a layout report accepts: from a thumbnail to beyond an 8K screen.</summary>
     public const int MINIMUM_REPORT_SIDE = 64;
     public const int MAXIMUM_REPORT_SIDE = 16_384;
@@ -66,6 +69,14 @@ public static partial class DesktopOptionTable
             PositiveNumber(MAXIMUM_MINUTES, "minutes"), (o, v) => o with { Minutes = v }, "--simulate"),
         Value("--strategy-config", "PATH", "piece strategy configuration (JSON) for the simulation",
             Text(StrategyConfigCheck.Problem), (o, v) => o with { StrategyConfig = v }, "--simulate"),
+        Value("--jobs", "J", "play the games on J worker processes of this executable (default: the number of cores); "
+            + "the figures do not depend on J", WholeNumber(1, MAXIMUM_JOBS), (o, v) => o with { Jobs = v }, "--simulate"),
+        Value("--report", "DIR", "write the games' lab report into DIR: games.csv, summary.json, summary.md and plots",
+            Text(), (o, v) => o with { ReportFolder = v }, "--simulate"),
+        Values("--compare", "PATH", "also play the same seeds with each of these strategy configurations and compare them "
+            + "with the shipped one (or --strategy-config)", Text(StrategyConfigCheck.Problem), (o, v) => o with { Compare = v }, "--simulate"),
+        Flag(SimulationWorker.OPTION, "be one worker process of a parallel --simulate: play the games whose numbers come "
+            + "on standard input", o => o with { SimulateWorker = true }),
         Value("--level-up", "CHOICE", "the bot's answer to level-up rewards: claim (default) or decline",
             OneOf([("claim", LevelUpChoice.Claim), ("decline", LevelUpChoice.Decline)], "a level-up answer", ignoreCase: true),
             (o, v) => o with { LevelUp = v }),

@@ -11,6 +11,10 @@ namespace Sandbridge.Desktop;
 /// <param name="ScreenshotPath">Save a PNG of the window after <paramref name="Frames"/> frames, then exit.</param>
 /// <param name="StagePanel">Start a run and stage this view (GamePanel, RespawnPopup, GameOverPanel) for a look.</param>
 /// <param name="Simulate">Play <paramref name="Games"/> games (or <paramref name="Minutes"/> simulated minutes) headless with the bot and print the figures.</param>
+/// <param name="Jobs">Worker processes for the simulation's games (the number of cores when not given).</param>
+/// <param name="ReportFolder">Write the simulation's lab report (games.csv, summary.json, summary.md, plots) into this folder.</param>
+/// <param name="Compare">Strategy configurations to play with the same seeds after the baseline (the shipped one or <paramref name="StrategyConfig"/>).</param>
+/// <param name="SimulateWorker">Be one worker of a parallel simulation: play the games named on standard input.</param>
 /// <param name="StrategyConfig">A piece strategy configuration file for the simulation instead of the shipped one.</param>
 /// <param name="Autoplay">Let the bot play in the window.</param>
 /// <param name="BenchFrames">Play this many frames in the window with the bot and print the frame-time figures.</param>
@@ -44,6 +48,10 @@ public sealed record DesktopOptions(
     double? Minutes = null,
     string? StrategyConfig = null,
     LevelUpChoice LevelUp = LevelUpChoice.Claim,
+    int? Jobs = null,
+    bool SimulateWorker = false,
+    string? ReportFolder = null,
+    IReadOnlyList<string>? Compare = null,
     bool Autoplay = false,
     int? BenchFrames = null,
     bool CheckSave = false,

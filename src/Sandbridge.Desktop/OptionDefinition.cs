@@ -60,6 +60,26 @@ public sealed class OptionDefinition
         return new(option, (r, o) => apply(o, r.GetValue(option)!), appliesWith);
     }
 
+    /// <summary>An option with one or more values ("--name a b c"), each read and checked by <paramref name="read"/>.</summary>
+    public static OptionDefinition Values(
+        string name,
+        string valueName,
+        string description,
+        ValueReader<string> read,
+        Func<DesktopOptions, IReadOnlyList<string>, DesktopOptions> apply,
+        params string[] appliesWith)
+    {
+        var option = new Option<string[]>(name)
+        {
+            Description = description,
+            HelpName = valueName,
+            Arity = ArgumentArity.OneOrMore,
+            AllowMultipleArgumentsPerToken = true,
+        };
+        option.CustomParser = result => result.Tokens.Select(t => ReadOne(name, t.Value, result, read)).ToArray();
+        return new(option, (r, o) => apply(o, r.GetValue(option)!), appliesWith);
+    }
+
     /// <summary>A text value; <paramref name="check"/> gives the reason a value is wrong, or null.</summary>
     public static ValueReader<string> Text(Func<string, string?>? check = null) => (string text, out string value) =>
     {
@@ -109,9 +129,11 @@ public sealed class OptionDefinition
         return $"'{text}' is not {what}; one of {string.Join(", ", choices.Select(c => c.Name))}";
     };
 
-    private static T Read<T>(string name, ArgumentResult result, ValueReader<T> read)
+    private static T Read<T>(string name, ArgumentResult result, ValueReader<T> read) =>
+        ReadOne(name, result.Tokens.Count == 0 ? "" : result.Tokens[0].Value, result, read);
+
+    private static T ReadOne<T>(string name, string text, ArgumentResult result, ValueReader<T> read)
     {
-        var text = result.Tokens.Count == 0 ? "" : result.Tokens[0].Value;
         if (string.IsNullOrWhiteSpace(text))
         {
             result.AddError($"{name} needs a value");

@@ -65,7 +65,7 @@ if (options.Simulate && options.ReplayPath != null)
     return SessionReplay.RunHeadless(options);
 }
 
-if (options.Simulate)
+if (options.Simulate || options.SimulateWorker)
 {
     return SimulateCommand.Run(options);
 }

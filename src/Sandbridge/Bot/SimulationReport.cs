@@ -1,20 +1,16 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Sandbridge.Bot;
 
 /// <summary>The figures of a headless run, printed as one JSON line.</summary>
 public sealed record SimulationReport
 {
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
-
     public int Games { get; init; }
 
     public int Seed { get; init; }
+
+    /// <summary>The strategy configuration's name in a comparison of several.</summary>
+    public string? Configuration { get; init; }
 
     public double MeanScore { get; init; }
 
@@ -84,7 +80,28 @@ public sealed record SimulationReport
         };
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+    /// <summary>The figures of a run of independent games, whatever order they were played in.</summary>
+    public static SimulationReport FromGames(SimulationSettings settings, IEnumerable<GameRecord> records, double wallSeconds)
+    {
+        var games = records.OrderBy(g => g.Index).ToArray();
+        var stalled = games.FirstOrDefault(g => g.Stalled != null);
+        var counts = new RunCounts(
+            games.Sum(g => g.Respawns),
+            games.Sum(g => g.Exceptions),
+            games.Sum(g => g.InvariantChecks),
+            games.Sum(g => g.InvariantViolations),
+            games.FirstOrDefault(g => g.FirstViolation != null) is { } violated ? $"game {violated.Index + 1} (seed {violated.Seed}): {violated.FirstViolation}" : null,
+            stalled != null ? $"game {stalled.Index + 1} (seed {stalled.Seed}): {stalled.Stalled}" : null,
+            games.Aggregate(0.0, (sum, g) => sum + g.SimulatedSeconds),
+            wallSeconds,
+            null,
+            null);
+        // A game that stalled did not finish: its figures are left out of the means.
+        var finished = games.Where(g => g.Stalled == null).Select(g => new GameResult(g.Score, g.PiecesPlaced, g.Bridges));
+        return From(settings, finished.ToArray(), counts);
+    }
+
+    public string ToJson() => JsonSerializer.Serialize(this, SimulationJsonContext.Default.SimulationReport);
 
     private static double Round(double value) => Math.Round(value, 2);
 }

@@ -1,127 +1,150 @@
 using System.Diagnostics;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
-using Sandbridge.CoreFramework.Utils;
-using Sandbridge.Engine;
-using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
+using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.PieceGeneration;
-using Sandbridge.Scenes;
-using Sandbridge.StorePlatform;
+using Sandbridge.Progression;
 using Sandbridge.UI.Panel;
 
 namespace Sandbridge.Bot;
 
 /// <summary>
-/// Plays whole games headless with the bot, as fast as the machine runs them, on a fresh data folder so a seed
-/// always meets the same first start. Checks the grain books after every frame.
+/// Plays whole games headless with the bot, as fast as the machine runs them. Every game starts on a fresh engine
+/// and an empty data folder (a new player) from its own seed, so a game comes out the same in any process and in
+/// any order. Checks the grain books after every frame.
 /// </summary>
 public static class SimulationRunner
 {
-    private const double SAMPLE_SECONDS = 60;
+    /// <summary>Set to 1 to let the games' own log through to standard error.</summary>
+    public const string LOG_VARIABLE = "SANDBRIDGE_SIM_LOG";
 
+    /// <summary>Plays the run's games one after another in this process (or the soak when minutes are set).</summary>
     public static SimulationReport Run(SimulationSettings settings, TextWriter? progress = null)
     {
+        if (settings.Minutes != null)
+        {
+            return SoakRunner.Run(settings, progress);
+        }
+
         var wall = Stopwatch.StartNew();
-        DataPaths.UseTemporaryFolder();
-        var host = new HeadlessHost();
+        var games = PlayGames(settings, progress);
+        if (progress != null)
+        {
+            ReportFirstException(games, progress);
+        }
+
+        return SimulationReport.FromGames(settings, games, wall.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Plays the run's games one after another in this process.</summary>
+    public static IReadOnlyList<GameRecord> PlayGames(SimulationSettings settings, TextWriter? progress = null)
+    {
+        var games = new List<GameRecord>();
+        for (var i = 0; i < settings.Games; i++)
+        {
+            games.Add(PlayGame(settings, i));
+            progress?.WriteLine(Progress(games[^1]));
+        }
+
+        return games;
+    }
+
+    /// <summary>The first exception line of the run's games, for standard error (the figures only count them).</summary>
+    public static void ReportFirstException(IEnumerable<GameRecord> games, TextWriter progress)
+    {
+        if (games.OrderBy(g => g.Index).FirstOrDefault(g => g.FirstException != null) is { } game)
+        {
+            progress.WriteLine($"simulation: first exception line (game {game.Index + 1}, seed {game.Seed}): {game.FirstException}");
+        }
+    }
+
+    /// <summary>The progress line of a finished game on standard error.</summary>
+    public static string Progress(GameRecord game) => FormattableString.Invariant(
+        $"game {game.Index + 1} (seed {game.Seed}): score {game.Score}, {game.PiecesPlaced} pieces, {game.Bridges} bridges");
+
+    /// <summary>Plays game <paramref name="index"/> of the run to its game-over panel.</summary>
+    public static GameRecord PlayGame(SimulationSettings settings, int index)
+    {
+        var seed = GameSeeds.For(settings.Seed, index);
+        var (host, folder) = SimulationStart.NewEngine();
         var standardError = Log.StandardErrorEnabled;
-        Log.StandardErrorEnabled = Environment.GetEnvironmentVariable("SANDBRIDGE_SIM_LOG") == "1";
-        using var exceptionLines = new ExceptionLogCounter();
-        GameRandom.SetSeed(settings.Seed);
-
-        var scene = GameSceneBuilder.Build(new GameSceneOptions(AdNetworkSeed: settings.Seed));
-        if (settings.StrategyConfigPath != null)
+        Log.StandardErrorEnabled = Environment.GetEnvironmentVariable(LOG_VARIABLE) == "1";
+        try
         {
-            scene.PieceManager.strategyConfig = PieceGenerationStrategyConfig.FromJson(File.ReadAllText(settings.StrategyConfigPath));
-        }
+            using var exceptionLines = new ExceptionLogCounter();
+            var scene = SimulationStart.BuildScene(settings, seed);
+            using var tally = new GameTally(MessageManager.Instance, () => CountSand(scene.Simulator.Grid));
+            using var observer = new GameObserver(MessageManager.Instance, LevelSystem.Load(), () => scene.Simulator.Grid);
+            var bot = new BotPlayer(scene, levelUpChoice: settings.LevelUp) { HoldAtGameOver = true };
+            var pointer = new HeadlessPointer(host);
+            long frames = 0;
+            var lastProgress = 0.0;
+            var drops = 0;
+            string? stalled = null;
+            double Simulated() => frames * (double)host.FrameStep;
 
-        if (Scene.FindObjectOfType<TapSDKManager>() is { } store)
+            while (!UIManager.Instance.GetUIStack().Any(v => v is GameOverPanelView { IsShowing: true }))
+            {
+                try
+                {
+                    pointer.Run(bot.NextFrame());
+                }
+                catch (Exception e)
+                {
+                    // Logged as an error line, so the exception counter takes it in with the ones handlers caught.
+                    Log.Error("simulation: a frame threw " + e);
+                }
+
+                frames++;
+                tally.Check(Simulated());
+                observer.Frame(Simulated(), scene.GameManager.CurrentState == GameState.Playing, scene.ScoreManager.CurrentScore);
+                if (bot.DropsMade != drops)
+                {
+                    drops = bot.DropsMade;
+                    lastProgress = Simulated();
+                }
+
+                if (Simulated() - lastProgress > SimulationSettings.STALL_SECONDS)
+                {
+                    stalled = FormattableString.Invariant($"no drop for {SimulationSettings.STALL_SECONDS} s at {Simulated():F0} s");
+                    break;
+                }
+            }
+
+            var score = scene.ScoreManager.CurrentScore;
+            observer.Finish(score);
+            return new GameRecord
+            {
+                Index = index,
+                Seed = seed,
+                Score = score,
+                PiecesPlaced = scene.GameManager.PiecesPlaced,
+                Bridges = tally.Eliminations,
+                MaxCombo = scene.ScoreManager.MaxCombo,
+                Respawns = tally.Respawns,
+                LevelReached = observer.LevelSeconds.Count,
+                SimulatedSeconds = Math.Round(Simulated(), 4),
+                End = stalled == null ? GameEnd.GAME_OVER : GameEnd.STALLED,
+                Stalled = stalled,
+                FailureTopRow = observer.FailureTopRow,
+                FailureMeanHeight = observer.FailureMeanHeight,
+                FailureLine = scene.Simulator.Config?.failureHeight ?? 0,
+                Exceptions = exceptionLines.Count,
+                FirstException = exceptionLines.First,
+                InvariantChecks = tally.Ledger.Checks,
+                InvariantViolations = tally.Ledger.Violations,
+                FirstViolation = tally.Ledger.FirstViolation,
+                LevelSeconds = observer.LevelSeconds.ToArray(),
+                ScoreTimeline = observer.Timeline.ToArray(),
+            };
+        }
+        finally
         {
-            store.nextRandom = new Random(settings.Seed).Next;
+            RemoveFolder(folder);
+            Log.StandardErrorEnabled = standardError;
         }
-
-        using var tally = new GameTally(MessageManager.Instance, () => CountSand(scene.Simulator.Grid));
-        var bot = new BotPlayer(scene, levelUpChoice: settings.LevelUp);
-        var pointer = new HeadlessPointer(host);
-        var games = new List<GameResult>();
-        var heap = settings.Minutes != null ? new List<double>() : null;
-        long frames = 0;
-        var wasOver = false;
-        var lastProgress = 0.0;
-        var drops = 0;
-        string? stalled = null;
-        var limit = settings.Minutes * 60;
-        double Simulated() => frames * (double)host.FrameStep;
-
-        while (limit is { } seconds ? Simulated() < seconds : games.Count < settings.Games)
-        {
-            try
-            {
-                pointer.Run(bot.NextFrame());
-            }
-            catch (Exception e)
-            {
-                // Logged as an error line, so the exception counter takes it in with the ones handlers caught.
-                Log.Error("simulation: a frame threw " + e);
-            }
-
-            frames++;
-            tally.Check(Simulated());
-            var over = UIManager.Instance.GetUIStack().Any(v => v is GameOverPanelView { IsShowing: true });
-            if (over && !wasOver)
-            {
-                games.Add(new GameResult(scene.ScoreManager.CurrentScore, scene.GameManager.PiecesPlaced, tally.Eliminations));
-                tally.NextGame();
-                lastProgress = Simulated();
-                progress?.WriteLine(FormattableString.Invariant($"game {games.Count}: score {games[^1].Score}, {games[^1].PiecesPlaced} pieces"));
-            }
-
-            wasOver = over;
-            if (bot.DropsMade != drops)
-            {
-                drops = bot.DropsMade;
-                lastProgress = Simulated();
-            }
-
-            if (Simulated() - lastProgress > SimulationSettings.STALL_SECONDS)
-            {
-                stalled = FormattableString.Invariant($"no drop and no finished game for {SimulationSettings.STALL_SECONDS} s at {Simulated():F0} s");
-                break;
-            }
-
-            if (heap != null && frames % (long)Math.Round(SAMPLE_SECONDS / host.FrameStep) == 0)
-            {
-                heap.Add(HeapMb());
-            }
-        }
-
-        double? heapEnd = heap != null ? HeapMb() : null;
-        Log.StandardErrorEnabled = standardError;
-        if (exceptionLines.First != null)
-        {
-            Console.Error.WriteLine("simulation: first exception line: " + exceptionLines.First);
-        }
-
-        if (tally.Ledger.FirstViolation != null)
-        {
-            Console.Error.WriteLine("simulation: first grain violation " + tally.Ledger.FirstViolation);
-        }
-
-        var counts = new RunCounts(
-            tally.Respawns,
-            exceptionLines.Count,
-            tally.Ledger.Checks,
-            tally.Ledger.Violations,
-            tally.Ledger.FirstViolation,
-            stalled,
-            Simulated(),
-            wall.Elapsed.TotalSeconds,
-            heap,
-            heapEnd);
-        return SimulationReport.From(settings, games, counts);
     }
 
     public static long CountSand(SandGrid? grid)
@@ -143,5 +166,17 @@ public static class SimulationRunner
         return count;
     }
 
-    private static double HeapMb() => Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 2);
+    // Two hundred games would otherwise leave two hundred folders until the process ends.
+    private static void RemoveFolder(string folder)
+    {
+        BackgroundFileWork.WaitForAll(TimeSpan.FromSeconds(10));
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Removed with the process's other temporary folders at exit.
+        }
+    }
 }

@@ -8,6 +8,10 @@ public class StandardErrorTests
     public void A_standard_error_that_cannot_be_written_stops_only_itself()
     {
         var original = Console.Error;
+        var wasEnabled = Log.StandardErrorEnabled;
+
+        // Other tests silence standard error and leave it so; this one needs it on, whatever ran before.
+        Log.StandardErrorEnabled = true;
         var full = new FullStream();
         var guarded = new FailSafeTextWriter(new StreamWriter(full) { AutoFlush = true });
         try
@@ -27,6 +31,7 @@ public class StandardErrorTests
         finally
         {
             Console.SetError(original);
+            Log.StandardErrorEnabled = wasEnabled;
         }
     }
 

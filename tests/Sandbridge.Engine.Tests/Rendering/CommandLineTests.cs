@@ -25,6 +25,8 @@ public class CommandLineTests
         { ["--simulate", "--games", "3", "--seed", "-7", "--minutes", "2.5"], new DesktopOptions(Simulate: true, Games: 3, Seed: -7, Minutes: 2.5) },
         { ["--autoplay", "--level-up", "Decline", "--data-dir", "-odd"], new DesktopOptions(DataDir: "-odd", LevelUp: Sandbridge.Bot.LevelUpChoice.Decline, Autoplay: true) },
         { ["--check-save", "--bench-frames=600"], new DesktopOptions(BenchFrames: 600, CheckSave: true) },
+        { ["--simulate", "--games", "200", "--jobs", "8", "--report", "lab"], new DesktopOptions(Simulate: true, Games: 200, Jobs: 8, ReportFolder: "lab") },
+        { ["--simulate", "--simulate-worker", "--seed", "3"], new DesktopOptions(Simulate: true, Seed: 3, SimulateWorker: true) },
     };
 
     [Theory]
@@ -67,6 +69,11 @@ public class CommandLineTests
     [InlineData(new[] { "--pointer", "pen" }, "--pointer: 'pen' is not mouse or touch; one of mouse, touch")]
     [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not a staged view; one of GamePanel, RespawnPopup, GameOverPanel")]
+    [InlineData(new[] { "--simulate", "--jobs", "0" }, "--jobs: '0' is not a whole number from 1 to 1024")]
+    [InlineData(new[] { "--jobs", "2" }, "--jobs only applies with --simulate")]
+    [InlineData(new[] { "--simulate", "--compare" }, "--compare needs a value")]
+    [InlineData(new[] { "--simulate", "--compare", "no-such.json" }, "--compare: no file at 'no-such.json'")]
+    [InlineData(new[] { "--simulate", "--minutes", "5", "--jobs", "2" }, "--jobs, --report and --compare do not apply with --minutes: the soak is one process playing on")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -34,6 +34,35 @@ public class SimulationRunnerTests
         Assert.NotEqual(WithoutWallClock(first), WithoutWallClock(other));
     }
 
+    [Fact]
+    public void A_game_comes_out_the_same_whatever_the_process_played_before_it()
+    {
+        var settings = new SimulationSettings(Games: 2, Seed: 5);
+        var first = SimulationRunner.PlayGame(settings, 0);
+        var second = SimulationRunner.PlayGame(settings, 1);
+        var secondAgain = SimulationRunner.PlayGame(settings, 1);
+
+        Assert.Equal(GameRecordJson.Write(second), GameRecordJson.Write(secondAgain));
+        Assert.NotEqual(first.Seed, second.Seed);
+        Assert.Equal(GameSeeds.For(5, 1), second.Seed);
+        Assert.Equal(second, GameRecordJson.Read(GameRecordJson.Write(second))! with
+        {
+            LevelSeconds = second.LevelSeconds,
+            ScoreTimeline = second.ScoreTimeline,
+        });
+
+        // What the lab plots: the timeline ends on the final score, levels are passed in order, the run failed high up.
+        Assert.Equal(GameEnd.GAME_OVER, second.End);
+        Assert.Equal(1, second.Respawns);
+        Assert.Equal(second.Score, second.ScoreTimeline[^1].Score);
+        Assert.True(second.ScoreTimeline.Zip(second.ScoreTimeline.Skip(1)).All(p => p.First.Seconds < p.Second.Seconds && p.First.Score <= p.Second.Score));
+        Assert.Equal(second.LevelReached, second.LevelSeconds.Count);
+        Assert.Equal(second.LevelSeconds.Order(), second.LevelSeconds);
+        Assert.True(second.FailureTopRow >= second.FailureLine && second.FailureLine > 0);
+        Assert.InRange(second.FailureMeanHeight, 1, second.FailureTopRow + 1);
+        Assert.True(second.MaxCombo >= 1 && second.Bridges >= second.MaxCombo);
+    }
+
     private static JsonObject Run(int seed)
     {
         var json = SimulationRunner.Run(new SimulationSettings(Games: 1, Seed: seed)).ToJson();

@@ -1,0 +1,37 @@
+using Sandbridge.CoreFramework.Utils;
+using Sandbridge.Engine;
+using Sandbridge.Engine.Headless;
+using Sandbridge.Engine.Storage;
+using Sandbridge.GameCore.PieceGeneration;
+using Sandbridge.Scenes;
+using Sandbridge.StorePlatform;
+
+namespace Sandbridge.Bot;
+
+/// <summary>A fresh engine on a new empty data folder with every random source seeded, and the game scene built on it.</summary>
+internal static class SimulationStart
+{
+    /// <summary>Resets the engine onto a new temporary data folder; returns the host and the folder.</summary>
+    public static (HeadlessHost Host, string DataFolder) NewEngine()
+    {
+        var folder = DataPaths.UseTemporaryFolder();
+        return (new HeadlessHost(), folder);
+    }
+
+    public static GameScene BuildScene(SimulationSettings settings, int seed)
+    {
+        GameRandom.SetSeed(seed);
+        var scene = GameSceneBuilder.Build(new GameSceneOptions(AdNetworkSeed: seed));
+        if (settings.StrategyConfigPath != null)
+        {
+            scene.PieceManager.strategyConfig = PieceGenerationStrategyConfig.FromJson(File.ReadAllText(settings.StrategyConfigPath));
+        }
+
+        if (Scene.FindObjectOfType<TapSDKManager>() is { } store)
+        {
+            store.nextRandom = new Random(seed).Next;
+        }
+
+        return scene;
+    }
+}
