@@ -46,16 +46,15 @@ rename_executable() {
   mv "$folder/Sandbridge.Desktop$suffix" "$folder/Sandbridge$suffix"
 }
 
-# Our licence, the fonts', the libraries' and the .NET runtime's (from the runtime pack the build used).
+# Our licence, the fonts', those of the packages whose files ship (collect-licences.py) and the .NET runtime's.
 licences() {
   local target="$1" rid="$2" pack
-  mkdir -p "$target"
+  mkdir -p "$target/dotnet"
   cp LICENSE "$target/Sandbridge.txt"
   cp assets/Resources/Fonts/OFL.txt "$target/fonts-OFL.txt"
-  cp packaging/licenses/*.txt "$target/"
+  python3 tools/collect-licences.py "$work/artifacts-$rid/obj/Sandbridge.Desktop/project.assets.json" "$rid" "$target" packaging/licenses
   pack="$(runtime_pack "$rid")"
-  cp "$pack/LICENSE.TXT" "$target/dotnet-LICENSE.txt"
-  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$target/dotnet-THIRD-PARTY-NOTICES.txt"
+  cp "$pack/LICENSE.TXT" "$pack/THIRD-PARTY-NOTICES.TXT" "$target/dotnet/"
 }
 
 runtime_pack() {

@@ -132,7 +132,8 @@ else
   fail "uninstall.sh removes exactly what install.sh put there and keeps the saves"
 fi
 
-# The other platforms: the executable, raylib's native library for that platform and no other, the assets.
+# The other platforms: the executable, raylib's native library for that platform and no other, the assets,
+# the licences.
 list_check() {
   local name="$1" listing="$2"
   shift 2
@@ -155,7 +156,8 @@ windows="Sandbridge-$version-win-x64"
 list_check "Windows archive" "$(unzip -Z1 "$dist/$windows.zip")" \
   "$windows/Sandbridge.exe" "$windows/raylib.dll" "$windows/coreclr.dll" "$windows/Sandbridge.dll" \
   "$windows/assets/Resources/Configs/SandSimulationConfig.json" "$windows/assets/Resources/Shaders/SandPixelShader.fs" \
-  "$windows/README.txt" "$windows/licenses/Sandbridge.txt" "$windows/licenses/fonts-OFL.txt" "$windows/licenses/raylib.txt" \
+  "$windows/README.txt" "$windows/licenses/Sandbridge.txt" "$windows/licenses/fonts-OFL.txt" "$windows/licenses/Raylib-cs/Raylib-cs.txt" \
+  "$windows/licenses/dotnet/LICENSE.TXT" \
   '!\.(so|dylib)$' '!\.pdb$'
 for rid in osx-x64 osx-arm64; do
   mac="Sandbridge-$version-$rid"
@@ -163,7 +165,7 @@ for rid in osx-x64 osx-arm64; do
   list_check "macOS $rid archive" "$(tar -tzf "$dist/$mac.tar.gz")" \
     "$app/Info.plist" "$app/MacOS/Sandbridge" "$app/MacOS/libraylib.dylib" "$app/MacOS/libcoreclr.dylib" \
     "$app/MacOS/assets/Resources/Configs/SandSimulationConfig.json" "$app/Resources/Sandbridge.icns" \
-    "$mac/README.txt" "$mac/licenses/Sandbridge.txt" '!\.(so|dll\.so)$' '!/raylib\.dll$' '!\.pdb$'
+    "$mac/README.txt" "$mac/licenses/Sandbridge.txt" "$app/Resources/licenses/Raylib-cs/Raylib-cs.txt" '!\.(so|dll\.so)$' '!/raylib\.dll$' '!\.pdb$'
 done
 
 exit $((failures > 0))
