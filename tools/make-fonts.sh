@@ -119,6 +119,12 @@ with open(os.path.join(OUT, "OFL.txt"), "w", encoding="utf-8") as f:
     f.write("Copyright 2010-2020 Google Inc. and Google LLC; Copyright 2014-2021 Adobe (http://www.adobe.com/)\n")
     f.write("for Noto Sans CJK. They are licensed under the SIL Open Font License, Version 1.1:\n\n")
     f.write("\n".join(lines).rstrip() + "\n")
+# The game hands a CFF font to the native loader only when it is one of these, unchanged (FontFileCheck).
+import hashlib
+with open(os.path.join(OUT, "cff-fonts.sha256"), "w", encoding="utf-8") as f:
+    for name in sorted(n for n in os.listdir(OUT) if n.endswith(".otf")):
+        with open(os.path.join(OUT, name), "rb") as font:
+            f.write("%s  %s\n" % (hashlib.sha256(font.read()).hexdigest(), name))
 total = sum(os.path.getsize(os.path.join(OUT, n)) for n in os.listdir(OUT))
 print("fonts written to %s, %d bytes in all" % (OUT, total))
 PY

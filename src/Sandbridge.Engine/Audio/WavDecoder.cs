@@ -1,19 +1,45 @@
 using System.Buffers.Binary;
+using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.Engine.Audio;
 
-/// <summary>Reads RIFF WAVE files: PCM at 8, 16, 24 or 32 bits and 32-bit IEEE float.</summary>
+/// <summary>A file the WAVE reader cannot read; the only exception it throws.</summary>
+public sealed class WavDecodeException(string message, Exception? inner = null) : Sandbridge.Engine.Storage.MediaDecodeException(message, inner);
+
+/// <summary>
+/// Reads RIFF WAVE files: PCM at 8, 16, 24 or 32 bits and 32-bit IEEE float. Chunk sizes are taken as claims to
+/// check against the file, never as offsets to trust; throws only <see cref="WavDecodeException"/>.
+/// </summary>
 internal static class WavDecoder
 {
+    private const int MAXIMUM_CHANNELS = 16;
+    private const int MAXIMUM_FREQUENCY = 768_000;
+
     private const ushort FORMAT_PCM = 1;
     private const ushort FORMAT_FLOAT = 3;
     private const ushort FORMAT_EXTENSIBLE = 0xFFFE;
 
     public static AudioClip Decode(string name, ReadOnlySpan<byte> bytes)
     {
+        try
+        {
+            return DecodeChecked(name, bytes);
+        }
+        catch (WavDecodeException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            throw new WavDecodeException(e.Message, e);
+        }
+    }
+
+    private static AudioClip DecodeChecked(string name, ReadOnlySpan<byte> bytes)
+    {
         if (bytes.Length < 12 || !bytes[..4].SequenceEqual("RIFF"u8) || !bytes[8..12].SequenceEqual("WAVE"u8))
         {
-            throw new InvalidDataException("not a RIFF WAVE file");
+            throw new WavDecodeException("not a RIFF WAVE file");
         }
 
         int channels = 0, frequency = 0, bits = 0;
@@ -26,16 +52,20 @@ internal static class WavDecoder
             var bodyStart = offset + 8;
             if (size < 0)
             {
-                throw new InvalidDataException("a chunk has a negative size");
+                throw new WavDecodeException("a chunk has a negative size");
             }
 
-            // Some writers leave the data size too large; take what is there.
+            // Some writers leave the data size too large; take what is there, and say so.
             var body = bytes.Slice(bodyStart, Math.Min(size, bytes.Length - bodyStart));
+            if (body.Length < size && id.SequenceEqual("data"u8))
+            {
+                Log.Warning($"WAV {name}: the sound data is cut short ({body.Length} of {size} bytes); playing what is there");
+            }
             if (id.SequenceEqual("fmt "u8))
             {
                 if (body.Length < 16)
                 {
-                    throw new InvalidDataException("the format chunk is too short");
+                    throw new WavDecodeException("the format chunk is too short");
                 }
 
                 format = BinaryPrimitives.ReadUInt16LittleEndian(body);
@@ -49,18 +79,25 @@ internal static class WavDecoder
             }
             else if (id.SequenceEqual("data"u8))
             {
-                if (channels <= 0 || frequency <= 0)
+                if (channels <= 0 || frequency <= 0 || channels > MAXIMUM_CHANNELS || frequency > MAXIMUM_FREQUENCY)
                 {
-                    throw new InvalidDataException("the sound data comes before a valid format chunk");
+                    throw new WavDecodeException("the sound data comes before a valid format chunk");
                 }
 
                 return new AudioClip(name, Samples(body, format, bits, channels), channels, frequency);
             }
 
-            offset = bodyStart + size + (size & 1);
+            // A size past the end (0x7FFFFFF0) would wrap the offset round; there is nothing after it.
+            var next = (long)bodyStart + size + (size & 1);
+            if (next > bytes.Length)
+            {
+                break;
+            }
+
+            offset = (int)next;
         }
 
-        throw new InvalidDataException("no sound data");
+        throw new WavDecodeException("no sound data");
     }
 
     private static float[] Samples(ReadOnlySpan<byte> data, ushort format, int bits, int channels)
@@ -69,7 +106,7 @@ internal static class WavDecoder
         var valid = (format == FORMAT_PCM && bits is 8 or 16 or 24 or 32) || (format == FORMAT_FLOAT && bits == 32);
         if (!valid)
         {
-            throw new InvalidDataException($"unsupported sample format {format} at {bits} bits");
+            throw new WavDecodeException($"unsupported sample format {format} at {bits} bits");
         }
 
         var frames = data.Length / (width * channels);

@@ -25,13 +25,13 @@ public static class ImageEncoding
     }
 
     /// <summary>The decoded texture, or null with a warning when the bytes are not a PNG this reader handles.</summary>
-    public static Texture2D? DecodePng(byte[] bytes)
+    public static Texture2D? DecodePng(byte[] bytes, int maximumSide = PngDecoder.MAXIMUM_SIDE)
     {
         try
         {
-            return PngDecoder.Decode(bytes);
+            return PngDecoder.Decode(bytes, maximumSide);
         }
-        catch (Exception e) when (e is InvalidDataException or IOException)
+        catch (PngDecodeException e)
         {
             Log.Warning($"PNG: cannot decode image ({e.Message})");
             return null;

@@ -3,13 +3,23 @@ using System.IO.Compression;
 
 namespace Sandbridge.Engine.Storage;
 
-/// <summary>Reads non-interlaced PNGs of every colour type; throws InvalidDataException for anything else.</summary>
+/// <summary>A file the PNG reader cannot read; the only exception it throws.</summary>
+public sealed class PngDecodeException(string message, Exception? inner = null) : MediaDecodeException(message, inner);
+
+/// <summary>
+/// Reads non-interlaced PNGs of every colour type; throws <see cref="PngDecodeException"/> for anything else. The
+/// size a header declares is checked against the caller's limit and against what the compressed data could hold
+/// before any pixel buffer is made, so a few bytes can never ask for hundreds of megabytes.
+/// </summary>
 internal static class PngDecoder
 {
-    private const int MAXIMUM_SIDE = 16384;
+    public const int MAXIMUM_SIDE = 16384;
 
     // Guards the buffers a hostile header could ask for.
     private const long MAXIMUM_IMAGE_BYTES = 1L << 28;
+
+    // Deflate cannot expand data by more than about 1032 to 1; a header promising more than that is lying.
+    private const long MAXIMUM_INFLATE_RATIO = 1032;
 
     private enum ColourType
     {
@@ -20,11 +30,29 @@ internal static class PngDecoder
         Rgba = 6,
     }
 
-    public static Texture2D Decode(byte[] bytes)
+    /// <summary>The image in <paramref name="bytes"/>, at most <paramref name="maximumSide"/> pixels on either side.</summary>
+    public static Texture2D Decode(byte[] bytes, int maximumSide = MAXIMUM_SIDE)
+    {
+        try
+        {
+            return DecodeChecked(bytes, Math.Min(maximumSide, MAXIMUM_SIDE));
+        }
+        catch (PngDecodeException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            // A zlib stream that ends early, a broken one, or anything the checks above missed.
+            throw new PngDecodeException(e is EndOfStreamException ? "the image data ends early" : e.Message, e);
+        }
+    }
+
+    private static Texture2D DecodeChecked(byte[] bytes, int maximumSide)
     {
         if (bytes.Length < 8 || !bytes.AsSpan(0, 8).SequenceEqual(PngChunks.Signature))
         {
-            throw new InvalidDataException("not a PNG file");
+            throw new PngDecodeException("not a PNG file");
         }
 
         int width = 0, height = 0, bitDepth = 0;
@@ -38,21 +66,21 @@ internal static class PngDecoder
         {
             if (offset + 12 > bytes.Length)
             {
-                throw new InvalidDataException("the file ends before its last chunk");
+                throw new PngDecodeException("the file ends before its last chunk");
             }
 
             var length = BinaryPrimitives.ReadInt32BigEndian(bytes.AsSpan(offset));
             var type = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset + 4));
             if (length < 0 || offset + 12L + length > bytes.Length)
             {
-                throw new InvalidDataException("a chunk runs past the end of the file");
+                throw new PngDecodeException("a chunk runs past the end of the file");
             }
 
             var data = bytes.AsSpan(offset + 8, length);
             var storedCrc = BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(offset + 8 + length));
             if ((PngChunks.Crc(bytes.AsSpan(offset + 4, length + 4)) ^ 0xFFFFFFFFu) != storedCrc)
             {
-                throw new InvalidDataException("a chunk's checksum does not match");
+                throw new PngDecodeException("a chunk's checksum does not match");
             }
 
             offset += 12 + length;
@@ -61,7 +89,7 @@ internal static class PngDecoder
                 case PngChunks.IHDR:
                     if (length != 13)
                     {
-                        throw new InvalidDataException("bad header");
+                        throw new PngDecodeException("bad header");
                     }
 
                     width = BinaryPrimitives.ReadInt32BigEndian(data);
@@ -70,15 +98,15 @@ internal static class PngDecoder
                     colourType = (ColourType)data[9];
                     if (data[10] != 0 || data[11] != 0)
                     {
-                        throw new InvalidDataException("unknown compression or filter method");
+                        throw new PngDecodeException("unknown compression or filter method");
                     }
 
                     if (data[12] != 0)
                     {
-                        throw new InvalidDataException("interlaced images are not supported");
+                        throw new PngDecodeException("interlaced images are not supported");
                     }
 
-                    ValidateHeader(width, height, bitDepth, colourType);
+                    ValidateHeader(width, height, bitDepth, colourType, maximumSide);
                     seenHeader = true;
                     break;
                 case PngChunks.PLTE:
@@ -93,14 +121,14 @@ internal static class PngDecoder
                 case PngChunks.IEND:
                     if (!seenHeader)
                     {
-                        throw new InvalidDataException("no header");
+                        throw new PngDecodeException("no header");
                     }
 
                     return BuildTexture(Inflate(imageData, width, height, bitDepth, colourType), width, height, bitDepth, colourType, palette, transparency);
                 default:
                     if (!seenHeader)
                     {
-                        throw new InvalidDataException("the header is not the first chunk");
+                        throw new PngDecodeException("the header is not the first chunk");
                     }
 
                     break;
@@ -125,11 +153,11 @@ internal static class PngDecoder
         _ => 4,
     };
 
-    private static void ValidateHeader(int width, int height, int bitDepth, ColourType colourType)
+    private static void ValidateHeader(int width, int height, int bitDepth, ColourType colourType, int maximumSide)
     {
-        if (width <= 0 || height <= 0 || width > MAXIMUM_SIDE || height > MAXIMUM_SIDE)
+        if (width <= 0 || height <= 0 || width > maximumSide || height > maximumSide)
         {
-            throw new InvalidDataException($"unsupported size {width}x{height}");
+            throw new PngDecodeException($"unsupported size {width}x{height}");
         }
 
         var valid = colourType switch
@@ -141,12 +169,12 @@ internal static class PngDecoder
         };
         if (!valid)
         {
-            throw new InvalidDataException($"unsupported colour type {(int)colourType} at bit depth {bitDepth}");
+            throw new PngDecodeException($"unsupported colour type {(int)colourType} at bit depth {bitDepth}");
         }
 
         if ((long)width * height * Math.Max(4, Channels(colourType) * bitDepth / 8) > MAXIMUM_IMAGE_BYTES)
         {
-            throw new InvalidDataException($"the image is too large ({width}x{height})");
+            throw new PngDecodeException($"the image is too large ({width}x{height})");
         }
     }
 
@@ -156,6 +184,12 @@ internal static class PngDecoder
         var bitsPerPixel = Channels(colourType) * bitDepth;
         var stride = ((width * bitsPerPixel) + 7) / 8;
         var filterStep = Math.Max(1, bitsPerPixel / 8);
+        var rawBytes = (long)(stride + 1) * height;
+        if (rawBytes > compressed.Length * MAXIMUM_INFLATE_RATIO)
+        {
+            throw new PngDecodeException($"the header declares {width}x{height} but the file holds only {compressed.Length} bytes of image data");
+        }
+
         var raw = new byte[stride * height];
         compressed.Position = 0;
         using var zlib = new ZLibStream(compressed, CompressionMode.Decompress);
@@ -238,7 +272,7 @@ internal static class PngDecoder
 
                 return;
             default:
-                throw new InvalidDataException($"unknown row filter {filter}");
+                throw new PngDecodeException($"unknown row filter {filter}");
         }
     }
 
@@ -247,7 +281,7 @@ internal static class PngDecoder
     {
         if (colourType == ColourType.Palette && (palette == null || palette.Length % 3 != 0))
         {
-            throw new InvalidDataException("a palette image without a palette");
+            throw new PngDecodeException("a palette image without a palette");
         }
 
         var channels = Channels(colourType);
@@ -290,7 +324,7 @@ internal static class PngDecoder
             var index = Sample(row, x, 0, 1, bitDepth);
             if ((index * 3) + 2 >= palette!.Length)
             {
-                throw new InvalidDataException("a palette index past the palette");
+                throw new PngDecodeException("a palette index past the palette");
             }
 
             var alpha = transparency != null && index < transparency.Length ? transparency[index] : (byte)255;

@@ -15,6 +15,15 @@ public static class Resources
     private static readonly string[] textExtensions = [".json", ".txt", ".csv", ".bytes"];
     private static readonly string[] imageExtensions = [".png"];
     private static readonly string[] audioExtensions = [".wav", ".ogg"];
+    /// <summary>
+    /// The largest picture read from the resources, per side: the shipped ones are at most 256, and the tray alone
+    /// holds 49 of them, so a replaced file must not cost gigabytes.
+    /// </summary>
+    public const int MAXIMUM_PICTURE_SIDE = 1024;
+
+    /// <summary>Far above any shipped file (a sound of several minutes); a larger file is not read.</summary>
+    public const long MAXIMUM_FILE_BYTES = 64L * 1024 * 1024;
+
     private static readonly string[] fontExtensions = [".ttf", ".otf"];
     private static readonly Dictionary<Type, Func<string, object?>> loaders = [];
     private static readonly Dictionary<(Type, string), object> cache = [];
@@ -159,7 +168,7 @@ public static class Resources
                 return null;
             }
 
-            texture = ImageEncoding.DecodePng(bytes);
+            texture = ImageEncoding.DecodePng(bytes, MAXIMUM_PICTURE_SIDE);
         }
 
         if (texture != null)
@@ -185,16 +194,16 @@ public static class Resources
                 ? OggDecoder.Decode(name, bytes)
                 : WavDecoder.Decode(name, bytes);
         }
-        catch (InvalidDataException e)
+        catch (MediaDecodeException e)
         {
             Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})");
             return null;
         }
     }
 
-    private static string? ReadText(string file) => Read(file, File.ReadAllText);
+    private static string? ReadText(string file) => Read(file, f => BoundedFile.ReadAllText(f, MAXIMUM_FILE_BYTES));
 
-    private static byte[]? ReadBytes(string file) => Read(file, File.ReadAllBytes);
+    private static byte[]? ReadBytes(string file) => Read(file, f => BoundedFile.ReadAllBytes(f, MAXIMUM_FILE_BYTES));
 
     private static TResult? Read<TResult>(string file, Func<string, TResult> read)
         where TResult : class

@@ -45,9 +45,9 @@ internal static class TexturePrefetch
     {
         try
         {
-            return File.Exists(file) ? PngDecoder.Decode(File.ReadAllBytes(file)) : null;
+            return File.Exists(file) ? PngDecoder.Decode(BoundedFile.ReadAllBytes(file, Resources.MAXIMUM_FILE_BYTES), Resources.MAXIMUM_PICTURE_SIDE) : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PngDecodeException)
         {
             return null;
         }

@@ -84,6 +84,7 @@ public static class GamePanelTemplate
             hint = hint.RectTransform,
             hintText = hintText.RectTransform,
         });
+        root.AddComponent<NewBestBanner>();
         return root;
     }
 

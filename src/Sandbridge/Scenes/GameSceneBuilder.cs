@@ -157,6 +157,7 @@ public static class GameSceneBuilder
         obj.Transform.SetParent(root.Transform, worldPositionStays: false);
         obj.AddComponent<SandPixelRenderer>();
         obj.AddComponent<EliminationEffect>();
+        obj.AddComponent<FailureLineWarning>();
         var simulator = obj.AddComponent<SandSimulator>();
         simulator.config = SandConfigAssets.LoadSimulationConfig() ?? new SandSimulationConfig();
         return simulator;

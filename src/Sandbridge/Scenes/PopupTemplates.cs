@@ -23,18 +23,22 @@ public static class PopupTemplates
         CoffeeBreakPopupTemplate.Register();
     }
 
+    /// <summary>The settings grow by one row (the touch-screen switch): half of it above, half below.</summary>
+    private const float SETTING_EXTRA_ROW_SHIFT = (ROW_HEIGHT + 20f) / 2f;
+    private const float SETTING_POPUP_HEIGHT = 1320f + (2f * SETTING_EXTRA_ROW_SHIFT);
+
     public static GameObject BuildSettingPopup()
     {
-        var root = PopupRoot(nameof(UINames.SettingPopup), new Vector2(UiStyle.POPUP_WIDTH, 1320f));
+        var root = PopupRoot(nameof(UINames.SettingPopup), new Vector2(UiStyle.POPUP_WIDTH, SETTING_POPUP_HEIGHT));
         var panel = root.Transform;
-        UiBuilder.Label(panel, "Title", "Settings", new Vector2(0f, 560f), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
-        var close = UiBuilder.IconButton(panel, "CloseButton", UiArt.Close, new Vector2(360f, 560f), 120f, UiRole.Card, UiRole.Icon);
+        UiBuilder.Label(panel, "Title", "Settings", new Vector2(0f, 560f + SETTING_EXTRA_ROW_SHIFT), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
+        var close = UiBuilder.IconButton(panel, "CloseButton", UiArt.Close, new Vector2(360f, 560f + SETTING_EXTRA_ROW_SHIFT), 120f, UiRole.Card, UiRole.Icon);
 
-        var keys = new[] { "Music", "Sound", "Vibration", "DarkMode" };
+        var keys = new[] { "Music", "Sound", "Vibration", "DarkMode", SettingPopupView.TOUCH_SCREEN_KEY };
         var switches = new UISwitch[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            var y = 380f - (i * (ROW_HEIGHT + 20f));
+            var y = 380f + SETTING_EXTRA_ROW_SHIFT - (i * (ROW_HEIGHT + 20f));
             var row = UiBuilder.Panel(panel, keys[i] + "Row", new Vector2(0f, y), new Vector2(UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING), ROW_HEIGHT), UiRole.Card);
             UiBuilder.Label(row.Transform, "Label", keys[i], new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
             switches[i] = UiBuilder.Switch(row.Transform, keys[i] + "Switch", new Vector2(280f, 0f));
@@ -42,10 +46,10 @@ public static class PopupTemplates
         }
 
         var half = (UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING) - UiStyle.SPACING) / 2f;
-        var replay = UiBuilder.Button(panel, "ReplayButton", "Replay", new Vector2(-(half + UiStyle.SPACING) / 2f, -320f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.Accent, UiStyle.BODY_FONT_SIZE);
-        var home = UiBuilder.Button(panel, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, -320f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
-        var terms = LinkButton(panel, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, -520f), half);
-        var privacy = LinkButton(panel, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, -520f), half);
+        var replay = UiBuilder.Button(panel, "ReplayButton", "Replay", new Vector2(-(half + UiStyle.SPACING) / 2f, -320f - SETTING_EXTRA_ROW_SHIFT), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.Accent, UiStyle.BODY_FONT_SIZE);
+        var home = UiBuilder.Button(panel, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, -320f - SETTING_EXTRA_ROW_SHIFT), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
+        var terms = LinkButton(panel, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, -520f - SETTING_EXTRA_ROW_SHIFT), half);
+        var privacy = LinkButton(panel, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, -520f - SETTING_EXTRA_ROW_SHIFT), half);
 
         // Digits and dots only, which every language's font has.
         var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
@@ -59,6 +63,7 @@ public static class PopupTemplates
             sfxSwitch = switches[1],
             vibrationSwitch = switches[2],
             darkModeSwitch = switches[3],
+            touchScreenSwitch = switches[4],
             replay_Btn = replay,
             home_Btn = home,
             terms_Btn = terms,
@@ -90,6 +95,9 @@ public static class PopupTemplates
         claim.Transform.Find("Label")!.GameObject.RectTransform!.AnchoredPosition = new Vector2(-40f, 4f);
         var multiplier = UiBuilder.Label(claim.Transform, "Multiplier", null, new Vector2(220f, 4f), new Vector2(140f, 90f), UiStyle.HEADING_FONT_SIZE, UiRole.TextOnAccent);
         multiplier.Content = "x" + LevelUpPopupView.CLAIM_MULTIPLIER;
+
+        // Claiming shows an advert first: the mark says so in every language.
+        UiBuilder.Icon(claim.Transform, "AdMark", UiArt.AdMark, new Vector2(-250f, 4f), new Vector2(96f, 96f), UiRole.TextOnAccent).RaycastTarget = false;
         var noThanks = LinkButton(panel, "CloseButton", "NoThanks", new Vector2(0f, -480f), 520f);
 
         root.AddComponent(new LevelUpPopupView

@@ -47,6 +47,7 @@ public static class RespawnPopupTemplate
         view.countdownNumber_TMP.WordWrap = false;
 
         view.continueButton_Btn = UiBuilder.Button(root.Transform, "ContinueButton", "ContinueWithAd", new Vector2(0f, -70f), buttonSize);
+        UiBuilder.Icon(view.continueButton_Btn.Transform, "AdMark", UiArt.AdMark, new Vector2((-buttonSize.X / 2f) + 60f, 4f), new Vector2(80f, 80f)).RaycastTarget = false;
 
         view.diamondContinueButton_Btn = UiBuilder.Button(root.Transform, "DiamondContinueButton", null, new Vector2(0f, -250f), buttonSize, UiRole.AccentSecondary);
         var price = view.diamondContinueButton_Btn.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;

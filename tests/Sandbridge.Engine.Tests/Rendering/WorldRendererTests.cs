@@ -51,6 +51,27 @@ public class WorldRendererTests
     }
 
     [Fact]
+    public void A_renderer_held_above_the_ui_is_drawn_after_the_canvases_by_every_camera_that_sees_it()
+    {
+        var host = new HeadlessHost(100, 100);
+        var device = new RecordingDevice();
+        host.Renderer = new FrameRenderer(device) { Ui = new UiRenderer() };
+        MakeCamera("Board", 0f, Color.Blue);
+        MakeSprite("held", 5).DrawAboveUi = true;
+        MakeSprite("board", 0);
+        var canvas = new GameObject("Canvas", ui: true);
+        canvas.AddComponent<Canvas>();
+        var hud = new GameObject("Hud", ui: true);
+        hud.Transform.SetParent(canvas.Transform, false);
+        hud.AddComponent<Image>();
+
+        host.Step();
+
+        var quads = device.Calls.Where(c => c.StartsWith("quad", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["quad board", "quad none", "quad held"], quads);
+    }
+
+    [Fact]
     public void Culling_mask_selects_layers_and_a_target_texture_redirects_the_camera()
     {
         var host = new HeadlessHost(100, 100);

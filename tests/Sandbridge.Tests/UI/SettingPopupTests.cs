@@ -45,6 +45,19 @@ public class SettingPopupTests
         Assert.Equal(7, Preferences.GetInt(key, -1));
     }
 
+    [Fact]
+    public void The_touch_screen_switch_stores_the_pointer_profile()
+    {
+        var scene = new ScreensTestScene(beforeBuild: () => PlaySettings.SetPointer(PointerProfile.Mouse));
+        var popup = OpenShown(scene);
+        Assert.False(popup.touchScreenSwitch!.IsOn());
+
+        scene.Click(popup.touchScreenSwitch);
+        Assert.Equal((PointerProfile.Touch, PlaySettings.TOUCH), (PlaySettings.Pointer, Preferences.GetString(PlaySettings.POINTER_PROFILE_KEY)));
+        scene.Click(popup.touchScreenSwitch);
+        Assert.Equal(PointerProfile.Mouse, PlaySettings.Pointer);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -159,13 +159,22 @@ public static class I18NLoader
         if (rows.Count < 2)
         {
             Log.Error("CSV文件格式错误：至少需要表头和数据行");
+            Log.Warning($"{LANGUAGE_FILE}: the translation table cannot be used; texts show their keys");
             return null;
         }
 
         if (rows[0].Count < 2 || rows[0][0] != KEY_HEADER)
         {
             Log.Error("CSV文件格式错误：第一列必须是'Key'");
+            Log.Warning($"{LANGUAGE_FILE}: the translation table cannot be used; texts show their keys");
             return null;
+        }
+
+        // A cut or damaged file leaves rows shorter than the header; the texts they lack fall back.
+        var shortRows = rows.Skip(1).Count(r => r.Count < rows[0].Count && r.Any(c => c.Length > 0));
+        if (shortRows > 0)
+        {
+            Log.Warning(string.Format(CultureInfo.InvariantCulture, "{0}: {1} rows have fewer cells than the header (a cut or damaged file?)", LANGUAGE_FILE, shortRows));
         }
 
         return rows;

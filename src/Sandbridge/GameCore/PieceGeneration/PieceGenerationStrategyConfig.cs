@@ -57,10 +57,11 @@ public partial class PieceGenerationStrategyConfig
             return null;
         }
 
-        return FromJson(text);
+        return FromJson(text, resourcePath);
     }
 
-    public static PieceGenerationStrategyConfig FromJson(string json)
+    /// <param name="source">Where the text came from, named in the log when it cannot be read.</param>
+    public static PieceGenerationStrategyConfig FromJson(string json, string? source = null)
     {
         PieceGenerationStrategyConfig? config = null;
         try
@@ -70,6 +71,10 @@ public partial class PieceGenerationStrategyConfig
         catch (JsonException e)
         {
             Log.Error("策略配置解析失败，使用默认配置: " + e.Message);
+            if (source != null)
+            {
+                Log.Warning($"Resources: '{source}' is not a readable strategy configuration; the default table is used");
+            }
         }
 
         config ??= new PieceGenerationStrategyConfig();

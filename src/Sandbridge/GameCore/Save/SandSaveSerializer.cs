@@ -77,6 +77,19 @@ public static class SandSaveSerializer
     public static SandSaveData? Deserialize(ReadOnlyMemory<byte> json, SandSaveReadReport report)
     {
         ArgumentNullException.ThrowIfNull(report);
+        try
+        {
+            return Read(json, report);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A name or text that is not valid UTF-8 surfaces only when it is read.
+            throw new InvalidDataException("存档内容不是有效的 UTF-8 文本: " + e.Message, e);
+        }
+    }
+
+    private static SandSaveData? Read(ReadOnlyMemory<byte> json, SandSaveReadReport report)
+    {
         using var document = JsonDocument.Parse(json);
         var root = document.RootElement;
         if (root.ValueKind == JsonValueKind.Null)

@@ -112,7 +112,8 @@ public sealed class LocalAdOverlay : Component
     {
         Canvas = AddComponent<Canvas>();
         Canvas.SortOrder = SORT_ORDER;
-        AddComponent<CanvasScaler>().MatchWidthOrHeight = 0.5f;
+        // The whole portrait design stays on screen in every window shape, as the game's own popups do.
+        AddComponent<CanvasScaler>().MatchMode = ScreenMatchMode.Expand;
 
         var backdrop = Place("Backdrop", GameObject, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f));
         backdrop.GameObject.AddComponent<Image>().Color = background;

@@ -55,6 +55,9 @@ public static class UiArt
 
     public static Sprite Play => Get("UI_Play", () => UiArtDrawings.Play());
 
+    /// <summary>Marks a button that shows an advert.</summary>
+    public static Sprite AdMark => Get("UI_AdMark", () => UiArtDrawings.AdMark());
+
     public static Sprite Home => Get("UI_Home", () => UiArtDrawings.Home());
 
     public static Sprite Replay => Get("UI_Replay", () => UiArtDrawings.Replay());

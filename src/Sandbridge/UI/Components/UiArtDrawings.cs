@@ -219,4 +219,14 @@ internal static class UiArtDrawings
         art.Fill(p => Polygon(p, [new(86, 60), new(62, 58), new(78, 82)]) - 1f, Color.White);
         return art;
     }
+
+    /// <summary>The advert mark: a screen with a play triangle, the same in every language.</summary>
+    public static ArtPainter AdMark()
+    {
+        var art = new ArtPainter(96, 96);
+        var c = art.Centre;
+        art.Fill(p => Subtract(RoundedBox(p, c, new Vector2(42f, 32f), 10f), RoundedBox(p, c, new Vector2(34f, 24f), 5f)), Color.White);
+        art.Fill(p => Polygon(p, [new(38, 32), new(64, 48), new(38, 64)]) - 1f, Color.White);
+        return art;
+    }
 }

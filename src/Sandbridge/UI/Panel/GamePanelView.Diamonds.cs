@@ -5,7 +5,10 @@ using Sandbridge.Engine.Tweening;
 
 namespace Sandbridge.UI.Panel;
 
-/// <summary>Diamond icons that fly from where diamonds were earned into the counter, one sound per arriving icon.</summary>
+/// <summary>
+/// Diamond icons that fly from where diamonds were earned into the counter, one sound per arriving icon; the counter
+/// steps up as each icon lands and finishes with the last one.
+/// </summary>
 public sealed partial class GamePanelView
 {
     public const int CLAIM_FLY_COUNT = 5;
@@ -15,6 +18,30 @@ public sealed partial class GamePanelView
     public const float FLY_MOVE_DURATION = 0.5f;
 
     private readonly Random flyRandom = new();
+    private int? pendingDiamondTarget;
+    private int diamondsInFlight;
+    private int flightStartDisplay;
+    private int flightCount;
+    private float flightDeadline;
+
+    /// <summary>Diamond icons on their way to the counter.</summary>
+    public int DiamondsInFlight => diamondsInFlight;
+
+    protected override void LateUpdate()
+    {
+        // A gain with no icon on the way (a reward without a place to fly from) counts at once.
+        // A flight cut short (the panel hidden on the way) must not hold the counter back for good.
+        if (diamondsInFlight > 0 && Time.RealtimeSinceStartup > flightDeadline)
+        {
+            diamondsInFlight = 0;
+        }
+
+        if (pendingDiamondTarget is { } target && diamondsInFlight == 0)
+        {
+            pendingDiamondTarget = null;
+            CountDiamondsTo(target);
+        }
+    }
 
     private void OnDiamondFlyFromWorld(Vector3 worldPosition, int amount)
     {
@@ -42,6 +69,15 @@ public sealed partial class GamePanelView
 
         var destination = diamondIcon_Img.Transform.LocalPosition;
         var count = isClaim ? CLAIM_FLY_COUNT : 1;
+        if (diamondsInFlight == 0)
+        {
+            flightStartDisplay = currentDisplayDiamond;
+            flightCount = 0;
+        }
+
+        diamondsInFlight += count;
+        flightCount += count;
+        flightDeadline = Time.RealtimeSinceStartup + (Math.Max(0f, diamondFlyStaggerSeconds) * count) + FLY_GROW_DURATION + FLY_MOVE_DURATION + 1f;
         var stagger = Math.Max(0f, diamondFlyStaggerSeconds);
         for (var i = 0; i < count; i++)
         {
@@ -70,7 +106,31 @@ public sealed partial class GamePanelView
             {
                 Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.AddDiamond);
                 Scene.Destroy(icon.GameObject);
+                Landed();
             });
+    }
+
+    private void Landed()
+    {
+        diamondsInFlight = Math.Max(0, diamondsInFlight - 1);
+        if (pendingDiamondTarget is not { } target)
+        {
+            return;
+        }
+
+        if (diamondsInFlight == 0)
+        {
+            pendingDiamondTarget = null;
+            CountDiamondsTo(target);
+            return;
+        }
+
+        // Each icon brings its share of the gain.
+        var landed = flightCount - diamondsInFlight;
+        var shown = flightStartDisplay + (int)((long)(target - flightStartDisplay) * landed / Math.Max(1, flightCount));
+        diamondTween?.Kill();
+        currentDisplayDiamond = shown;
+        WriteLabel(diamond_TMP!, shown);
     }
 
     private Vector2 InsideUnitCircle()

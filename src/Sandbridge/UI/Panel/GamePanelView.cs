@@ -220,6 +220,24 @@ public sealed partial class GamePanelView : BaseUI
             return;
         }
 
+        // A gain waits for its flying diamonds (announced just before or just after it): the counter lands with them.
+        if (newBalance > oldBalance)
+        {
+            pendingDiamondTarget = newBalance;
+            return;
+        }
+
+        pendingDiamondTarget = null;
+        CountDiamondsTo(newBalance);
+    }
+
+    private void CountDiamondsTo(int newBalance)
+    {
+        if (diamond_TMP == null)
+        {
+            return;
+        }
+
         diamondTween?.Kill();
         var duration = Math.Clamp(Math.Abs((long)newBalance - currentDisplayDiamond) / DIAMOND_POINTS_PER_SECOND, DIAMOND_MIN_DURATION, DIAMOND_MAX_DURATION);
         var sequence = Tween.Sequence()

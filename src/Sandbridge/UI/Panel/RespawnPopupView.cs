@@ -51,6 +51,7 @@ public sealed class RespawnPopupView : BaseUI
             diamondContinueLabel_TMP.Content = diamondContinueCost.ToString(CultureInfo.InvariantCulture);
         }
 
+        ShowAffordability();
         StartCountdown();
         gameManager ??= PanelLookup.GameManager();
         if (gameManager is { IsGameRunning: true })
@@ -183,6 +184,23 @@ public sealed class RespawnPopupView : BaseUI
         {
             ShowToast(AD_NOT_AVAILABLE_KEY);
         }
+    }
+
+    /// <summary>Whether the diamonds on hand pay for continuing.</summary>
+    public bool CanAffordDiamondContinue => (Scene.FindObjectOfType<DiamondManager>()?.Current ?? 0) >= diamondContinueCost;
+
+    public const float UNAFFORDABLE_ALPHA = 0.45f;
+
+    // A continue the player cannot pay for looks disabled; pressed, it still says why (the toast).
+    private void ShowAffordability()
+    {
+        if (diamondContinueButton_Btn == null)
+        {
+            return;
+        }
+
+        var group = diamondContinueButton_Btn.GetComponent<CanvasGroup>() ?? diamondContinueButton_Btn.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = CanAffordDiamondContinue ? 1f : UNAFFORDABLE_ALPHA;
     }
 
     private void OnContinueWithDiamonds()

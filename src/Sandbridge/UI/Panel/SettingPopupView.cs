@@ -9,16 +9,21 @@ using Sandbridge.UI.Components;
 namespace Sandbridge.UI.Panel;
 
 /// <summary>
-/// The settings popup: four switches written to the settings store as they are clicked, replay, home, and the
+/// The settings popup: five switches (music, effects, vibration, dark mode, touch screen) written to the settings store as they are clicked, replay, home, and the
 /// terms and privacy links. It pauses a running game while open and resumes it when closed.
 /// </summary>
 public sealed class SettingPopupView : BaseUI
 {
+    public const string TOUCH_SCREEN_KEY = "TouchScreen";
+
     public Button? closeButton;
     public UISwitch? musicSwitch;
     public UISwitch? sfxSwitch;
     public UISwitch? vibrationSwitch;
     public UISwitch? darkModeSwitch;
+
+    /// <summary>On: the tray follows a finger (the touch profile); off: a mouse.</summary>
+    public UISwitch? touchScreenSwitch;
     public Button? replay_Btn;
     public Button? home_Btn;
     public Button? terms_Btn;
@@ -68,6 +73,10 @@ public sealed class SettingPopupView : BaseUI
         sfxSwitch?.Bind(AppSettings.GetSfxEnabled, AppSettings.SetSfxEnabled, syncNow: true);
         vibrationSwitch?.Bind(AppSettings.GetVibrationEnabled, AppSettings.SetVibrationEnabled, syncNow: true);
         darkModeSwitch?.Bind(AppSettings.GetDarkModeEnabled, AppSettings.SetDarkModeEnabled, syncNow: true);
+        touchScreenSwitch?.Bind(
+            () => PlaySettings.Pointer == GameCore.Config.PointerProfile.Touch,
+            on => PlaySettings.SetPointer(on ? GameCore.Config.PointerProfile.Touch : GameCore.Config.PointerProfile.Mouse),
+            syncNow: true);
 
         gameManager = Scene.FindObjectOfType<GameManager>();
         if (gameManager == null)

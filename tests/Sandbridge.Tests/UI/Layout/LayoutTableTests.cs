@@ -1,6 +1,8 @@
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
+using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Storage;
+using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.Tests.Scenes;
 using Sandbridge.UI.Layout;
@@ -68,6 +70,34 @@ public sealed class LayoutTableTests
             rig.Host.RunSeconds(1f);
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void A_rewarded_house_advert_fits_the_window_with_its_texts_clear_of_its_sand(int width, int height)
+    {
+        var host = new HeadlessHost(width, height);
+        var overlay = LocalAdOverlay.Open(rewarded: true, seconds: 2f, () => { }, () => { }, () => { });
+        host.RunSeconds(1f);
+        var watching = OverlayElements(overlay);
+        host.RunSeconds(2f);
+        var watched = OverlayElements(overlay);
+
+        Assert.Contains(watching, e => e.Kind == UiElementKind.Button && e.Name == "SkipButton");
+        Assert.Contains(watched, e => e.Kind == UiElementKind.Button && e.Name == "CloseButton");
+        var sand = watching.Single(e => e.Name == "SandFrame").ScreenRect;
+        foreach (var element in watching.Concat(watched).Where(e => e.Name != "Backdrop"))
+        {
+            var r = element.ScreenRect;
+            Assert.True(r.X >= -SLACK && r.Y >= -SLACK && r.XMax <= width + SLACK && r.YMax <= height + SLACK, $"{element.Name} {r} is cut by the {width}x{height} window");
+            if (element.Kind == UiElementKind.Text && element.Graphic.Transform.Parent == overlay.Transform)
+            {
+                Assert.False(Overlaps(r, sand), $"the advert's text {((Text)element.Graphic).Content} {r} lies over its sand {sand}");
+            }
+        }
+    }
+
+    private static List<UiElementBox> OverlayElements(LocalAdOverlay overlay) =>
+        UiLayoutProbe.VisibleElements().Where(e => e.Graphic.GameObject.GetComponentInParent<LocalAdOverlay>() == overlay).ToList();
 
     [Theory]
     [InlineData(1920, 1080, 0.6f)]

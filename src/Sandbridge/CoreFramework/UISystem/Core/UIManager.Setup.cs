@@ -93,6 +93,7 @@ public sealed partial class UIManager
             {
                 scaler.ReferenceResolution = model.ReferenceResolution;
                 scaler.MatchWidthOrHeight = model.MatchWidthOrHeight;
+                scaler.MatchMode = model.MatchMode;
             }
         }
     }
