@@ -26,6 +26,8 @@ public class SimulationStepBenchmarks
     private SandSimulator still200 = null!;
     private SandGrid bridgeBoard = null!;
     private SandPixelRenderer redrawRenderer = null!;
+    private SandGrid halfEmptyBoard = null!;
+    private SandPixelRenderer halfEmptyRenderer = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -51,6 +53,18 @@ public class SimulationStepBenchmarks
 
         redrawRenderer = new GameObject("Board").AddComponent<SandPixelRenderer>();
         redrawRenderer.Initialize(bridgeBoard, bridgeBoard.Config);
+
+        halfEmptyBoard = CreateSimulator(200).Grid!;
+        for (var y = 0; y < 100; y++)
+        {
+            for (var x = 0; x < 200; x++)
+            {
+                halfEmptyBoard.SetParticle(x, y, ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), -1));
+            }
+        }
+
+        halfEmptyRenderer = new GameObject("Board").AddComponent<SandPixelRenderer>();
+        halfEmptyRenderer.Initialize(halfEmptyBoard, halfEmptyBoard.Config);
 
         ReachSteadyState();
     }
@@ -93,6 +107,16 @@ public class SimulationStepBenchmarks
         redrawRenderer.UpdateTexture();
     }
 
+    /// <summary>The lower half of a 200 x 200 board full, the upper half empty, one cell of the top sand row changed.</summary>
+    [Benchmark]
+    public void RedrawHalfEmpty200()
+    {
+        var corner = halfEmptyBoard.GetParticle(0, 99);
+        corner.colorModifier = (byte)(corner.colorModifier == 255 ? 128 : 255);
+        halfEmptyBoard.SetParticle(0, 99, corner);
+        halfEmptyRenderer.UpdateTexture();
+    }
+
     /// <summary>
     /// In play the step runs 60 times a second for minutes, so it is measured as the runtime's tiered compiler leaves it
     /// after a while; a few rounds of steps with pauses between them let the optimised code arrive before measuring.
@@ -114,6 +138,7 @@ public class SimulationStepBenchmarks
 
                 BridgeSearch200();
                 Redraw200();
+                RedrawHalfEmpty200();
             }
 
             Thread.Sleep(250);

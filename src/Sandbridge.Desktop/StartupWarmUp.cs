@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Sandbridge.Engine.Logging;
-using Sandbridge.Engine.Storage;
 using Sandbridge.UI.Components;
 
 namespace Sandbridge.Desktop;
@@ -20,7 +19,7 @@ internal static class StartupWarmUp
         {
             _ = UiArt.Logo;
             _ = UiArt.Dot;
-            _ = JsonSerializer.Deserialize<int[]>("[0]", Resources.JsonOptions);
+            _ = JsonSerializer.Deserialize("[0]", DesktopJsonContext.Default.Int32Array);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -1,8 +1,16 @@
 namespace Sandbridge.Engine.Raylib;
 
 /// <summary>
-/// One presented frame's timings, in seconds: the whole frame (from the start of this frame to the start of the
-/// next, so the frame-rate wait is in it), the game's own work in the engine loop (everything but the backend's
-/// drawing), and the backend's drawing. <paramref name="Index"/> counts from 0.
+/// One presented frame's figures. Times in seconds: the whole frame (from the start of this frame to the start of
+/// the next, so the frame-rate wait is in it), the game's own work in the engine loop (everything but the backend's
+/// drawing), the backend's drawing, and the main thread's processor time over the whole frame.
+/// <paramref name="AllocatedBytes"/> is what the engine loop allocated on the main thread. <paramref name="Index"/>
+/// counts from 0.
 /// </summary>
-public readonly record struct FrameTiming(int Index, double FrameSeconds, double WorkSeconds, double DrawSeconds);
+public readonly record struct FrameTiming(
+    int Index,
+    double FrameSeconds,
+    double WorkSeconds,
+    double DrawSeconds,
+    double CpuSeconds,
+    long AllocatedBytes);

@@ -112,17 +112,24 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     });
 
-    public void SetVolume(int voice, float volume) => With(voice, v =>
+    public void SetVolume(int voice, float volume)
     {
-        var gain = float.IsNaN(volume) ? 0f : Math.Max(0f, volume);
+        // Sources push their volume every frame: looked up without a closure, and only changes reach the card.
+        if (!voices.TryGetValue(voice, out var v))
+        {
+            return;
+        }
 
-        // Sources push their volume every frame; only changes reach the card.
+        var gain = float.IsNaN(volume) ? 0f : Math.Max(0f, volume);
         if (gain != v.Volume)
         {
             v.Volume = gain;
-            Send(v, s => backend.SetVolume(s, gain));
+            SendVolume(v, gain);
         }
-    });
+    }
+
+    // Apart, so the closure is made only when the volume changed, not on every call.
+    private void SendVolume(Voice v, float gain) => Send(v, s => backend.SetVolume(s, gain));
 
     public void SetPitch(int voice, float pitch) => With(voice, v =>
     {

@@ -63,6 +63,20 @@ internal sealed class RaylibFonts : IDisposable
         entries.Clear();
     }
 
+    /// <summary>Every printable character of <paramref name="text"/> is rasterised in the entry (a plain loop: it runs for every text drawn).</summary>
+    private static bool HasGlyphs(Entry entry, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value >= 32 && !entry.Loaded.Contains(rune.Value))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
     private RlFont Resolve(Font? font, string text)
     {
         if (font?.FilePath == null)
@@ -71,7 +85,7 @@ internal sealed class RaylibFonts : IDisposable
         }
 
         // A font that failed to load stays on the built-in one rather than retrying on every new character.
-        if (entries.TryGetValue(font, out var entry) && (!entry.Owned || text.EnumerateRunes().All(r => r.Value < 32 || entry.Loaded.Contains(r.Value))))
+        if (entries.TryGetValue(font, out var entry) && (!entry.Owned || HasGlyphs(entry, text)))
         {
             return entry.Font;
         }

@@ -20,8 +20,12 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
     private readonly RaylibFonts fonts = new();
     private readonly HashSet<RenderTexture> renderTextures = [];
 
+    // Made once: a method group passed on every draw would be a new delegate each time.
+    private readonly Func<Texture2D, Raylib_cs.Texture2D> gpuTexture;
+
     public RaylibGraphicsDevice(string shaderFolder)
     {
+        gpuTexture = textures.Get;
         shaders = new RaylibShaders(shaderFolder);
         Rlgl.DisableBackfaceCulling();
     }
@@ -105,7 +109,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
         if (shader is { } program)
         {
             // Upload first: an upload flushes the batch, which would unbind the extra samplers.
-            foreach (var property in material!.Properties.Values)
+            foreach (var property in material!.PropertyTable.Values)
             {
                 if (property.Texture != null)
                 {
@@ -114,7 +118,7 @@ public sealed class RaylibGraphicsDevice : IGraphicsDevice, IDisposable
             }
 
             Rl.BeginShaderMode(program);
-            shaders.Apply(program, material, textures.Get);
+            shaders.Apply(program, material, gpuTexture);
             EmitQuad(quad, textureId, uv, tint);
             Rl.EndShaderMode();
             return;

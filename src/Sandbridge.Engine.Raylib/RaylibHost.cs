@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
+using Raylib_cs;
 using Sandbridge.Engine.Platform;
 using Rl = Raylib_cs.Raylib;
 
@@ -32,6 +33,7 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibHostOptions options;
     private readonly RaylibWindow window = new();
     private readonly RaylibInput input = new();
+    private readonly FramePacer pacer = new();
     private RaylibGraphicsDevice? device;
     private WindowPlacement? lastPlainPlacement;
     private volatile bool stopRequested;
@@ -112,23 +114,19 @@ public sealed class RaylibHost : IDisposable
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed;
         var frames = 0;
-        var frameRate = Time.TargetFrameRate;
         var timing = new TimingRenderer(Renderer!);
         var frameStart = 0L;
         var work = 0L;
         var draw = 0L;
+        var allocated = 0L;
+        var frameCpuStart = 0.0;
         while (!window.ShouldClose && !stopRequested)
         {
-            if (frameRate != Time.TargetFrameRate)
-            {
-                frameRate = Time.TargetFrameRate;
-                Rl.SetTargetFPS(Math.Max(0, frameRate));
-            }
-
             var started = Stopwatch.GetTimestamp();
+            var cpuStart = FrameTimed != null ? ThreadCpuClock.Seconds() : 0;
             if (frames > 0)
             {
-                FrameTimed?.Invoke(new FrameTiming(frames - 1, Seconds(started - frameStart), Seconds(work), Seconds(draw)));
+                FrameTimed?.Invoke(new FrameTiming(frames - 1, Seconds(started - frameStart), Seconds(work), Seconds(draw), cpuStart - frameCpuStart, allocated));
             }
 
             if (StopWhen?.Invoke() == true)
@@ -137,6 +135,7 @@ public sealed class RaylibHost : IDisposable
             }
 
             frameStart = started;
+            frameCpuStart = cpuStart;
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
@@ -148,10 +147,12 @@ public sealed class RaylibHost : IDisposable
 
             // The filter (a bot) runs before the clock starts: its thinking is not the game's work.
             var frameInput = InputFilter?.Invoke(polled) ?? polled;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var loopStart = Stopwatch.GetTimestamp();
             EngineLoop.RunFrame(delta, frameInput, timing);
             draw = timing.DrawTicks;
             work = Stopwatch.GetTimestamp() - loopStart - draw;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {
@@ -161,13 +162,26 @@ public sealed class RaylibHost : IDisposable
                 return saved ? 0 : 1;
             }
 
-            Rl.EndDrawing();
+            Present();
         }
 
         Log.Info(stopRequested ? "Stop requested" : "Window closed");
         Shutdown();
         shutDown.Set();
         return 0;
+    }
+
+    /// <summary>
+    /// What raylib's EndDrawing does, with our frame wait in place of its spinning one: the batch is drawn, the
+    /// buffers are swapped, the frame's deadline is waited for, and then input is polled, so the next frame sees
+    /// input as fresh as before.
+    /// </summary>
+    private void Present()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rl.SwapScreenBuffer();
+        pacer.Wait(Time.TargetFrameRate);
+        Rl.PollInputEvents();
     }
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;

@@ -38,7 +38,7 @@ internal sealed class RaylibShaders(string shaderFolder) : IDisposable
     /// <summary>Sets every material property as a uniform of the same name; call after BeginShaderMode.</summary>
     public void Apply(RlShader shader, Material material, Func<Texture2D, Raylib_cs.Texture2D> gpuTexture)
     {
-        foreach (var (name, property) in material.Properties)
+        foreach (var (name, property) in material.PropertyTable)
         {
             var location = Rl.GetShaderLocation(shader, name);
             if (location < 0)

@@ -66,7 +66,7 @@ public sealed class RaylibWindow : IDisposable
     /// wanted, to the largest window of the default shape that fits there) before it is shown, so a stored size
     /// from another monitor, or a broken one, never reaches the window system.
     /// </summary>
-    public void Open(string title, WindowPlacement? wanted, bool fitToDesktop, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT, int frameRate = 60)
+    public void Open(string title, WindowPlacement? wanted, bool fitToDesktop, int width = DEFAULT_WIDTH, int height = DEFAULT_HEIGHT)
     {
         if (!HasDisplay(Environment.GetEnvironmentVariable))
         {
@@ -87,7 +87,8 @@ public sealed class RaylibWindow : IDisposable
 
         IsOpen = true;
         Rl.SetWindowMinSize(MINIMUM_WIDTH, MINIMUM_HEIGHT);
-        Rl.SetTargetFPS(frameRate);
+        // raylib's own frame wait spins; the host waits for each frame itself (FramePacer).
+        Rl.SetTargetFPS(0);
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         if (fitToDesktop)
         {

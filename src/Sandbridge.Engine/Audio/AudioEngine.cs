@@ -8,6 +8,7 @@ namespace Sandbridge.Engine.Audio;
 public static class AudioEngine
 {
     private static readonly List<AudioSource> sources = [];
+    private static readonly List<AudioSource> ticking = [];
     private static IAudioDevice device = new SilentAudioDevice();
 
     /// <summary>The sound backend. Set it after the engine is reset; sources made before keep their old voices until they replay.</summary>
@@ -31,10 +32,16 @@ public static class AudioEngine
     internal static void Tick(float realDelta)
     {
         device.Update(realDelta);
-        foreach (var source in sources.ToArray())
+
+        // A snapshot, since a source may stop and unregister while it advances; the buffer is kept between frames.
+        ticking.Clear();
+        ticking.AddRange(sources);
+        foreach (var source in ticking)
         {
             source.Advance(realDelta);
         }
+
+        ticking.Clear();
     }
 
     internal static void Reset()

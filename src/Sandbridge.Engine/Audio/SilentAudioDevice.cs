@@ -29,7 +29,14 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public void Resume(int voice) => With(voice, v => v.Clock.Resume());
 
-    public void SetVolume(int voice, float volume) => With(voice, v => v.Volume = volume);
+    public void SetVolume(int voice, float volume)
+    {
+        // Sources push their volume every frame: looked up without a closure.
+        if (voices.TryGetValue(voice, out var v))
+        {
+            v.Volume = volume;
+        }
+    }
 
     public void SetPitch(int voice, float pitch) => With(voice, v => v.Clock.Pitch = pitch);
 

@@ -22,6 +22,9 @@ public static class EventSystem
     public static Camera? EventCamera { get; set; }
 
     /// <summary>What is under the pointer as of this frame's dispatch.</summary>
+    // Handler snapshots reused from event to event (a handler may raise another event: one list per depth).
+    private static readonly Stack<List<Component>> spareHandlerLists = new();
+
     public static RaycastResult? Hovered { get; private set; }
 
     /// <summary>The object that took the current press, or null when the pointer is up or the press hit no handler.</summary>
@@ -83,14 +86,14 @@ public static class EventSystem
         };
         data.WorldPosition = RectTransformUtility.ScreenToWorldPoint(data.Camera, position);
         current = data;
-        if (hit == null)
+        if (hit is not { } pressed)
         {
             return;
         }
 
-        var downTarget = Execute<IPointerDownHandler>(hit.GameObject, data, (h, d) => h.OnPointerDown(d));
-        data.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hit.GameObject);
-        data.PointerDrag = FindHandler<IDragHandler>(hit.GameObject);
+        var downTarget = Execute<IPointerDownHandler>(pressed.GameObject, data, (h, d) => h.OnPointerDown(d));
+        data.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(pressed.GameObject);
+        data.PointerDrag = FindHandler<IDragHandler>(pressed.GameObject);
     }
 
     private static void Move(Vector2 position, Vector2 delta)
@@ -138,7 +141,7 @@ public static class EventSystem
         if (press != null)
         {
             Execute<IPointerUpHandler>(press, data, (h, d) => h.OnPointerUp(d), bubble: false);
-            var releasedOver = Hovered == null ? null : FindHandler<IPointerClickHandler>(Hovered.GameObject);
+            var releasedOver = Hovered is { } over ? FindHandler<IPointerClickHandler>(over.GameObject) : null;
             if (data.EligibleForClick && releasedOver == press && Alive(press) != null)
             {
                 Execute<IPointerClickHandler>(press, data, (h, d) => h.OnPointerClick(d), bubble: false);
@@ -158,7 +161,7 @@ public static class EventSystem
 
     private static RaycastResult? RaycastUi(Vector2 screenPoint)
     {
-        var graphics = UiTraversal.GraphicsInDrawOrder();
+        var graphics = UiTraversal.GraphicsInDrawOrderShared();
         for (var i = graphics.Count - 1; i >= 0; i--)
         {
             var (graphic, canvas) = graphics[i];
@@ -187,8 +190,10 @@ public static class EventSystem
 
         var world = camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f));
         BoxHitArea2D? best = null;
-        foreach (var area in BoxHitArea2D.Active)
+        var active = BoxHitArea2D.Active;
+        for (var i = 0; i < active.Count; i++)
         {
+            var area = active[i];
             // Closest to the camera wins (it looks down -z); on a tie the one enabled last.
             if (area.ContainsWorldPoint(world) && (best == null || area.Transform.Position.Z >= best.Transform.Position.Z))
             {
@@ -207,7 +212,7 @@ public static class EventSystem
     {
         for (var t = start.Transform; t != null; t = t.Parent)
         {
-            if (Handlers<T>(t.GameObject).Any())
+            if (HasHandler<T>(t.GameObject))
             {
                 return t.GameObject;
             }
@@ -216,9 +221,37 @@ public static class EventSystem
         return null;
     }
 
-    private static IEnumerable<T> Handlers<T>(GameObject obj)
-        where T : class =>
-        obj.Components.Where(c => c.IsActiveAndEnabled).OfType<T>();
+    private static bool HasHandler<T>(GameObject obj)
+        where T : class
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A snapshot of the handlers (a handler may add or remove components), in a list rented from the spares.</summary>
+    private static List<Component> Handlers<T>(GameObject obj)
+        where T : class
+    {
+        var handlers = spareHandlerLists.Count > 0 ? spareHandlerLists.Pop() : [];
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T && components[i].IsActiveAndEnabled)
+            {
+                handlers.Add(components[i]);
+            }
+        }
+
+        return handlers;
+    }
 
     /// <summary>Calls every handler of T on the target (found up the parents when bubbling); returns the object that handled it.</summary>
     private static GameObject? Execute<T>(GameObject start, PointerEventData data, Action<T, PointerEventData> call, bool bubble = true)
@@ -230,11 +263,12 @@ public static class EventSystem
             return null;
         }
 
-        foreach (var handler in Handlers<T>(target).ToArray())
+        var handlers = Handlers<T>(target);
+        foreach (var handler in handlers)
         {
             try
             {
-                call(handler, data);
+                call((T)(object)handler, data);
             }
             catch (Exception e)
             {
@@ -243,6 +277,8 @@ public static class EventSystem
             }
         }
 
+        handlers.Clear();
+        spareHandlerLists.Push(handlers);
         return target;
     }
 }

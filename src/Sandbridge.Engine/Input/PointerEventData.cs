@@ -9,7 +9,7 @@ namespace Sandbridge.Engine;
 /// <param name="Canvas">The canvas the graphic draws on.</param>
 /// <param name="Camera">The camera the screen point was converted through (null for a canvas drawn in plain pixels).</param>
 /// <param name="WorldPosition">The pointer in the hit object's world space.</param>
-public sealed record RaycastResult(GameObject GameObject, Graphic? Graphic, BoxHitArea2D? HitArea, Canvas? Canvas, Camera? Camera, Vector3 WorldPosition);
+public readonly record struct RaycastResult(GameObject GameObject, Graphic? Graphic, BoxHitArea2D? HitArea, Canvas? Canvas, Camera? Camera, Vector3 WorldPosition);
 
 /// <summary>The state of the pointer for one event.</summary>
 public sealed class PointerEventData

@@ -31,10 +31,52 @@ public sealed class Camera : Component
     public int CullingMask { get; set; } = -1;
 
     /// <summary>The enabled cameras, lowest depth first.</summary>
-    public static IReadOnlyList<Camera> AllCameras => cameras.OrderBy(c => c.Depth).ToArray();
+    public static IReadOnlyList<Camera> AllCameras
+    {
+        get
+        {
+            var sorted = new List<Camera>(cameras.Count);
+            SortedByDepth(sorted);
+            return sorted;
+        }
+    }
+
+    /// <summary>Fills <paramref name="result"/> with the enabled cameras, lowest depth first (ties in the order they were enabled).</summary>
+    internal static void SortedByDepth(List<Camera> result)
+    {
+        result.Clear();
+        result.AddRange(cameras);
+        for (var i = 1; i < result.Count; i++)
+        {
+            var camera = result[i];
+            var j = i - 1;
+            while (j >= 0 && result[j].Depth > camera.Depth)
+            {
+                result[j + 1] = result[j];
+                j--;
+            }
+
+            result[j + 1] = camera;
+        }
+    }
 
     /// <summary>The enabled camera of lowest depth, the board camera by convention.</summary>
-    public static Camera? Main => cameras.Count == 0 ? null : cameras.MinBy(c => c.Depth);
+    public static Camera? Main
+    {
+        get
+        {
+            Camera? main = null;
+            foreach (var camera in cameras)
+            {
+                if (main == null || camera.Depth < main.Depth)
+                {
+                    main = camera;
+                }
+            }
+
+            return main;
+        }
+    }
 
     /// <summary>The viewport in pixels of the target (the screen, or <see cref="TargetTexture"/>).</summary>
     public Rect PixelRect

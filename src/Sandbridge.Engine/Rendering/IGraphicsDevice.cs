@@ -54,7 +54,9 @@ public interface IGraphicsDevice
     /// <summary>Draws a nine-slice picture; borders (left, bottom, right, top) in target pixels and in uv units.</summary>
     void DrawNineSlice(Rect area, Texture2D texture, Rect uv, Vector4 border, Vector4 uvBorder, Color tint)
     {
-        foreach (var (cell, cellUv) in NineSlice.Cells(area, uv, border, uvBorder))
+        Span<(Rect Destination, Rect Uv)> cells = stackalloc (Rect, Rect)[NineSlice.MAX_CELLS];
+        var count = NineSlice.Cells(area, uv, border, uvBorder, cells);
+        foreach (var (cell, cellUv) in cells[..count])
         {
             DrawQuad(ScreenQuad.FromRect(cell), texture, cellUv, tint, null);
         }

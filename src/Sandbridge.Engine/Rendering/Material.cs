@@ -52,6 +52,9 @@ public sealed class Material
 
     public IReadOnlyDictionary<string, MaterialProperty> Properties => properties;
 
+    /// <summary>The same properties for the backend's per-draw loops, whose foreach over a dictionary allocates nothing.</summary>
+    internal Dictionary<string, MaterialProperty> PropertyTable => properties;
+
     /// <summary>The backend's compiled program for <see cref="ShaderName"/>, once looked up.</summary>
     public object? BackendHandle { get; set; }
 

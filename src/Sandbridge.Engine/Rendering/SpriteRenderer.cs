@@ -82,7 +82,9 @@ public sealed class SpriteRenderer : Renderer
             localBorder = new Vector4(localBorder.X, localBorder.W, localBorder.Z, localBorder.Y);
         }
 
-        foreach (var (cell, cellUv) in NineSlice.Cells(local, uv, localBorder, uvBorder))
+        Span<(Rect Destination, Rect Uv)> cells = stackalloc (Rect, Rect)[NineSlice.MAX_CELLS];
+        var count = NineSlice.Cells(local, uv, localBorder, uvBorder, cells);
+        foreach (var (cell, cellUv) in cells[..count])
         {
             device.DrawQuad(ToScreen(camera, cell), texture, cellUv, Color, null);
         }

@@ -11,11 +11,14 @@ public sealed class UiRenderer : IUiRenderer
 {
     private const int GRADIENT_BANDS = 6;
 
+    private readonly UiDrawFrame frame = new();
+
     public void Draw(IGraphicsDevice device)
     {
-        foreach (var batch in UiDrawList.Collect())
+        UiDrawList.Collect(frame);
+        foreach (var batch in frame.batches)
         {
-            foreach (var item in batch.Items)
+            foreach (var item in batch.items)
             {
                 if (item.Text != null)
                 {
@@ -34,7 +37,7 @@ public sealed class UiRenderer : IUiRenderer
 
     private static void DrawImage(IGraphicsDevice device, UiDrawItem item)
     {
-        var quad = ToQuad(item.Corners);
+        var quad = ToQuad(item.corners);
         var sprite = item.Sprite;
         if (sprite == null)
         {
@@ -61,7 +64,9 @@ public sealed class UiRenderer : IUiRenderer
 
         var border = sprite.Border;
         var uvBorder = new Vector4(border.X / texture.Width, border.Y / texture.Height, border.Z / texture.Width, border.W / texture.Height);
-        foreach (var (cell, cellUv) in NineSlice.Cells(new Rect(0f, 0f, width, height), uv, item.SliceBorderPixels, uvBorder))
+        Span<(Rect Destination, Rect Uv)> cells = stackalloc (Rect, Rect)[NineSlice.MAX_CELLS];
+        var count = NineSlice.Cells(new Rect(0f, 0f, width, height), uv, item.SliceBorderPixels, uvBorder, cells);
+        foreach (var (cell, cellUv) in cells[..count])
         {
             var cellQuad = new ScreenQuad(
                 quad.PointAt(cell.XMin / width, cell.YMin / height),
@@ -84,7 +89,7 @@ public sealed class UiRenderer : IUiRenderer
         var top = Color.Lerp(colors.TopLeft, colors.TopRight, 0.5f);
         var bottom = Color.Lerp(colors.BottomLeft, colors.BottomRight, 0.5f);
         var gradient = top != bottom;
-        foreach (var line in item.Lines)
+        foreach (var line in item.lines)
         {
             if (string.IsNullOrEmpty(line.Text))
             {

@@ -3,26 +3,37 @@ namespace Sandbridge.Engine;
 /// <summary>
 /// Draws the world: every enabled camera by ascending depth (ties in the order they were enabled),
 /// each clearing its viewport when it clears the screen, then the renderers it can see, by sorting
-/// order and then creation order. Renderers marked <see cref="Renderer.DrawAboveUi"/> wait for the second pass,
-/// after the UI.
+/// order and then creation order.
 /// </summary>
 public static class WorldRenderer
 {
+    // Lists reused from frame to frame, so drawing makes no garbage (a renderer may draw another camera: one list per depth).
+    private static readonly List<Camera> sortedCameras = [];
+    private static readonly Stack<List<Renderer>> spareLists = new();
+    private static readonly Comparison<Renderer> drawingOrder = static (a, b) =>
+        a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.CreationIndex.CompareTo(b.CreationIndex);
+
     public static void Render(IGraphicsDevice device)
     {
-        foreach (var camera in Camera.AllCameras)
+        Camera.SortedByDepth(sortedCameras);
+        foreach (var camera in sortedCameras)
         {
             RenderCamera(device, camera);
         }
+
+        sortedCameras.Clear();
     }
 
     /// <summary>The second pass: what each camera sees of the renderers drawn above the UI, over what is there.</summary>
     public static void RenderAboveUi(IGraphicsDevice device)
     {
         ArgumentNullException.ThrowIfNull(device);
-        foreach (var camera in Camera.AllCameras)
+        Camera.SortedByDepth(sortedCameras);
+        var renderers = RentList();
+        foreach (var camera in sortedCameras)
         {
-            var renderers = VisibleRenderers(camera, aboveUi: true);
+            renderers.Clear();
+            VisibleRenderers(camera, aboveUi: true, renderers);
             if (renderers.Count == 0 || camera.TargetTexture != null)
             {
                 continue;
@@ -36,6 +47,9 @@ public static class WorldRenderer
 
             device.SetClip(null);
         }
+
+        ReturnList(renderers);
+        sortedCameras.Clear();
     }
 
     /// <summary>Draws what <paramref name="camera"/> sees into its target.</summary>
@@ -44,6 +58,7 @@ public static class WorldRenderer
         ArgumentNullException.ThrowIfNull(device);
         ArgumentNullException.ThrowIfNull(camera);
         device.PushTarget(camera.TargetTexture);
+        var visible = RentList();
         try
         {
             var viewport = camera.PixelRect;
@@ -53,13 +68,15 @@ public static class WorldRenderer
             }
 
             device.SetClip(viewport);
-            foreach (var renderer in VisibleRenderers(camera))
+            VisibleRenderers(camera, aboveUi: false, visible);
+            foreach (var renderer in visible)
             {
                 renderer.Draw(device, camera);
             }
         }
         finally
         {
+            ReturnList(visible);
             device.SetClip(null);
             device.PopTarget();
         }
@@ -68,12 +85,34 @@ public static class WorldRenderer
     /// <summary>The renderers <paramref name="camera"/> draws in one pass, in drawing order.</summary>
     public static IReadOnlyList<Renderer> VisibleRenderers(Camera camera, bool aboveUi = false)
     {
+        var result = new List<Renderer>();
+        VisibleRenderers(camera, aboveUi, result);
+        return result;
+    }
+
+    private static void VisibleRenderers(Camera camera, bool aboveUi, List<Renderer> result)
+    {
         var view = camera.WorldBounds;
-        return Renderer.EnabledRenderers
-            .Where(r => r.DrawAboveUi == aboveUi && r.IsActiveAndEnabled && InMask(camera.CullingMask, r.Layer) && Overlaps(view, r.Bounds))
-            .OrderBy(r => r.SortingOrder)
-            .ThenBy(r => r.CreationIndex)
-            .ToArray();
+        var enabled = Renderer.EnabledRenderers;
+        for (var i = 0; i < enabled.Count; i++)
+        {
+            var r = enabled[i];
+            if (r.DrawAboveUi == aboveUi && r.IsActiveAndEnabled && InMask(camera.CullingMask, r.Layer) && Overlaps(view, r.Bounds))
+            {
+                result.Add(r);
+            }
+        }
+
+        // The creation index is unique, so the order is total and the sort's instability does not matter.
+        result.Sort(drawingOrder);
+    }
+
+    private static List<Renderer> RentList() => spareLists.Count > 0 ? spareLists.Pop() : [];
+
+    private static void ReturnList(List<Renderer> list)
+    {
+        list.Clear();
+        spareLists.Push(list);
     }
 
     private static bool InMask(int mask, int layer) => layer is >= 0 and < 32 && (mask & (1 << layer)) != 0;

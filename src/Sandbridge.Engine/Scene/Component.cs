@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Sandbridge.Engine;
@@ -16,6 +17,8 @@ namespace Sandbridge.Engine;
 /// </list>
 /// Per-frame hooks are opt-in: only types that override <c>Update</c>, <c>LateUpdate</c> or <c>OnGUI</c> are called.
 /// </summary>
+// The frame hooks a component overrides are found by looking its methods up once per type.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private static readonly Dictionary<Type, FrameHooks> hooksByType = [];
@@ -162,17 +165,17 @@ public abstract class Component
             if (!hooksByType.TryGetValue(type, out var hooks))
             {
                 hooks = FrameHooks.None;
-                if (Overrides(type, nameof(Update)))
+                if (HookLookup.Overrides(type, nameof(Update)))
                 {
                     hooks |= FrameHooks.Update;
                 }
 
-                if (Overrides(type, nameof(LateUpdate)))
+                if (HookLookup.Overrides(type, nameof(LateUpdate)))
                 {
                     hooks |= FrameHooks.LateUpdate;
                 }
 
-                if (Overrides(type, nameof(OnGUI)))
+                if (HookLookup.Overrides(type, nameof(OnGUI)))
                 {
                     hooks |= FrameHooks.OnGui;
                 }
@@ -182,12 +185,6 @@ public abstract class Component
 
             Hooks = hooks;
         }
-    }
-
-    private static bool Overrides(Type type, string method)
-    {
-        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
-        return info != null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
     }
 
     private static IEnumerator DelayedCall(object wait, Action action)
@@ -212,4 +209,16 @@ internal enum FrameHooks
     Update = 1,
     LateUpdate = 2,
     OnGui = 4,
+}
+
+/// <summary>Whether a component type overrides a frame hook; kept apart from <see cref="Component"/>, whose methods the lookup needs.</summary>
+file static class HookLookup
+{
+    public static bool Overrides(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type,
+        string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return info != null && info.GetBaseDefinition().DeclaringType != info.DeclaringType;
+    }
 }

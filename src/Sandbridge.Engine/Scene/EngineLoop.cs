@@ -21,6 +21,9 @@ public static class EngineLoop
     /// <summary>Raised at the end of <see cref="ResetAll"/>, for state kept outside the engine (game singletons).</summary>
     public static event Action? AfterReset;
 
+    // Made once: the method group passed to the renderer would be a new delegate every frame.
+    private static readonly Action runOnGui = Scene.RunOnGui;
+
     public static void RunFrame(float realDelta, InputFrame input, IFrameRenderer? renderer)
     {
         Input.BeginFrame(input);
@@ -34,7 +37,7 @@ public static class EngineLoop
         Scene.RunLateUpdates();
         if (renderer != null)
         {
-            renderer.Render(Scene.RunOnGui);
+            renderer.Render(runOnGui);
         }
         else
         {

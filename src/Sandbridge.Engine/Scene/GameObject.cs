@@ -89,8 +89,9 @@ public sealed class GameObject
         return component != null;
     }
 
-    public IEnumerable<T> GetComponents<T>()
-        where T : class => components.Where(c => !c.IsDestroyed).OfType<T>();
+    /// <summary>The live components of type T, in the order they were added; a foreach over them allocates nothing.</summary>
+    public ComponentsOf<T> GetComponents<T>()
+        where T : class => new(components);
 
     /// <summary>First component of type T on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false)

@@ -21,8 +21,31 @@ public static class Scene
     /// <summary>Number of live objects, for leak checks.</summary>
     public static int ObjectCount => allObjects.Count;
 
+    /// <summary>The first match of <see cref="FindObjectsOfType{T}"/>, found without a snapshot (it is looked up every frame).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
-        where T : class => FindObjectsOfType<T>(includeInactive).FirstOrDefault();
+        where T : class
+    {
+        for (var i = 0; i < allObjects.Count; i++)
+        {
+            var obj = allObjects[i];
+            if (obj.IsDestroyed || obj.IsDestroying || (!includeInactive && !obj.ActiveInHierarchy))
+            {
+                continue;
+            }
+
+            var components = obj.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                var component = components[c];
+                if (component is T match && !component.IsDestroyed && (includeInactive || component.Enabled || component is Transform))
+                {
+                    return match;
+                }
+            }
+        }
+
+        return null;
+    }
 
     public static IEnumerable<T> FindObjectsOfType<T>(bool includeInactive = false)
         where T : class

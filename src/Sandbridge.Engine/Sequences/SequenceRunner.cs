@@ -5,6 +5,7 @@ internal static class SequenceRunner
 {
     private static readonly List<FrameSequence> running = [];
     private static readonly List<FrameSequence> added = [];
+    private static readonly List<FrameSequence> ticking = [];
 
     public static int Count => running.Count + added.Count;
 
@@ -13,7 +14,8 @@ internal static class SequenceRunner
     public static void Tick()
     {
         // Sequences started this frame already ran to their first yield; they resume next frame.
-        foreach (var sequence in running.ToArray())
+        ticking.AddRange(running);
+        foreach (var sequence in ticking)
         {
             if (sequence.IsRunning)
             {
@@ -30,8 +32,16 @@ internal static class SequenceRunner
             }
         }
 
-        running.RemoveAll(s => !s.IsRunning);
-        running.AddRange(added.Where(s => s.IsRunning));
+        ticking.Clear();
+        running.RemoveAll(static s => !s.IsRunning);
+        foreach (var sequence in added)
+        {
+            if (sequence.IsRunning)
+            {
+                running.Add(sequence);
+            }
+        }
+
         added.Clear();
     }
 

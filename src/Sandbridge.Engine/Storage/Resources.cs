@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Logging;
 
@@ -45,9 +46,6 @@ public static class Resources
         }
     }
 
-    /// <summary>How configuration assets are read: public fields included, members named exactly as in the record.</summary>
-    public static JsonSerializerOptions JsonOptions { get; } = new() { IncludeFields = true };
-
     /// <summary>
     /// The resource at <paramref name="path"/> as <typeparamref name="T"/>: <see cref="TextAsset"/>, <see cref="Texture2D"/>
     /// and <see cref="Sprite"/> (PNG), <see cref="AudioClip"/> (WAV, OGG), <see cref="Font"/> (TTF, OTF), <see cref="Prefab"/>,
@@ -91,8 +89,11 @@ public static class Resources
     /// <summary>The text of the resource at <paramref name="path"/>, or null when absent.</summary>
     public static string? LoadText(string path) => FindFile(path, textExtensions) is { } file ? ReadText(file) : null;
 
-    /// <summary>A configuration record from the JSON resource at <paramref name="path"/>; null with a warning when absent or malformed.</summary>
-    public static T? LoadJson<T>(string path)
+    /// <summary>
+    /// A configuration record from the JSON resource at <paramref name="path"/>, read through its source-generated
+    /// contract (the precompiled game has no reflection-based serializer); null with a warning when absent or malformed.
+    /// </summary>
+    public static T? LoadJson<T>(string path, JsonTypeInfo<T> contract)
         where T : class
     {
         var file = FindFile(path, [".json"]);
@@ -104,7 +105,7 @@ public static class Resources
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(file), JsonOptions)
+            return JsonSerializer.Deserialize(File.ReadAllText(file), contract)
                 ?? throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)

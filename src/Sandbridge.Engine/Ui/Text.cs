@@ -13,6 +13,8 @@ public readonly record struct VertexGradient(Color TopLeft, Color TopRight, Colo
 public sealed class Text : Graphic
 {
     private string content = string.Empty;
+    private IReadOnlyList<TextLine>? layout;
+    private LayoutKey layoutKey;
 
     public string Content
     {
@@ -35,9 +37,24 @@ public sealed class Text : Graphic
 
     public VertexGradient ColorGradient { get; set; } = new(Color.White);
 
-    /// <summary>The lines as laid out now, in the rectangle's local space.</summary>
-    public IReadOnlyList<TextLine> Lines =>
-        TextLayout.Layout(content, RectTransform?.Rect ?? default, Font, FontSize, Alignment, WordWrap, TextMeasurement.Current);
+    /// <summary>
+    /// The lines as laid out now, in the rectangle's local space. The layout is kept until one of its inputs changes,
+    /// since a label is drawn every frame and changes rarely.
+    /// </summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            var key = new LayoutKey(content, RectTransform?.Rect ?? default, Font, FontSize, Alignment, WordWrap, TextMeasurement.Current);
+            if (layout == null || key != layoutKey)
+            {
+                layout = TextLayout.Layout(key.Content, key.Area, key.Font, key.FontSize, key.Alignment, key.Wrap, key.Measurer);
+                layoutKey = key;
+            }
+
+            return layout;
+        }
+    }
 
     /// <summary>Width of the widest line without wrapping.</summary>
     public float PreferredWidth
@@ -68,3 +85,6 @@ public sealed class Text : Graphic
         }
     }
 }
+
+/// <summary>Everything a text layout depends on; texts and the other references compare by identity.</summary>
+internal readonly record struct LayoutKey(string Content, Rect Area, Font? Font, float FontSize, TextAnchor Alignment, bool Wrap, ITextMeasurer Measurer);

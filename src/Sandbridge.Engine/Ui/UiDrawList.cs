@@ -3,7 +3,18 @@ using System.Numerics;
 namespace Sandbridge.Engine;
 
 /// <summary>One canvas's drawing: its items bottom to top, and the camera it is drawn through (null: plain pixels).</summary>
-public sealed record UiCanvasBatch(Canvas Canvas, int SortOrder, Camera? Camera, IReadOnlyList<UiDrawItem> Items);
+public sealed class UiCanvasBatch
+{
+    internal readonly List<UiDrawItem> items = [];
+
+    public Canvas Canvas { get; internal set; } = null!;
+
+    public int SortOrder { get; internal set; }
+
+    public Camera? Camera { get; internal set; }
+
+    public IReadOnlyList<UiDrawItem> Items => items;
+}
 
 /// <summary>One laid-out text line in screen pixels: the top-left corner of its box (y up) and its width.</summary>
 public readonly record struct UiTextLine(string Text, Vector2 TopLeft, float Width);
@@ -12,78 +23,146 @@ public readonly record struct UiTextLine(string Text, Vector2 TopLeft, float Wid
 /// One graphic ready to draw, everything in screen pixels with the origin bottom-left and y up.
 /// <see cref="Corners"/> are bottom-left, top-left, top-right, bottom-right of the drawn quad (rotation and
 /// scale applied). <see cref="Color"/> already carries the canvas groups' alpha and any button tint.
+/// The renderer's items are reused from frame to frame (<see cref="UiDrawFrame"/>), so a frame's drawing makes no garbage.
 /// </summary>
-public sealed record UiDrawItem(Graphic Graphic, Vector2[] Corners, Color Color)
+public sealed class UiDrawItem
 {
+    internal readonly Vector2[] corners = new Vector2[4];
+    internal readonly List<UiTextLine> lines = [];
+
+    public Graphic Graphic { get; internal set; } = null!;
+
+    public IReadOnlyList<Vector2> Corners => corners;
+
+    public Color Color { get; internal set; }
+
     /// <summary>Screen pixels per canvas unit for this graphic (its lossy scale on screen).</summary>
-    public float PixelsPerUnit { get; init; } = 1f;
+    public float PixelsPerUnit { get; internal set; } = 1f;
 
     /// <summary>The image, or null for a text.</summary>
     public Image? Image => Graphic as Image;
 
     /// <summary>The sprite to draw, or null for a plain colour quad.</summary>
-    public Sprite? Sprite { get; init; }
+    public Sprite? Sprite { get; internal set; }
 
-    public ImageType ImageType { get; init; }
+    public ImageType ImageType { get; internal set; }
 
     /// <summary>The image's material, or null.</summary>
-    public Material? Material { get; init; }
+    public Material? Material { get; internal set; }
 
     /// <summary>The part of the sprite's texture to show, in texture pixels (the fill cuts it).</summary>
-    public Rect SourceRect { get; init; }
+    public Rect SourceRect { get; internal set; }
 
     /// <summary>Nine-slice borders on screen (left, bottom, right, top), shrunk to fit a small quad.</summary>
-    public Vector4 SliceBorderPixels { get; init; }
+    public Vector4 SliceBorderPixels { get; internal set; }
 
     /// <summary>The text, or null for an image.</summary>
     public Text? Text => Graphic as Text;
 
-    public Font? Font { get; init; }
+    public Font? Font { get; internal set; }
 
     /// <summary>Font size on screen.</summary>
-    public float FontSizePixels { get; init; }
+    public float FontSizePixels { get; internal set; }
 
     /// <summary>Line advance on screen.</summary>
-    public float LineHeightPixels { get; init; }
+    public float LineHeightPixels { get; internal set; }
 
-    public IReadOnlyList<UiTextLine> Lines { get; init; } = [];
+    public IReadOnlyList<UiTextLine> Lines => lines;
 
     /// <summary>Corner colours for each glyph (all <see cref="Color"/> without a gradient).</summary>
-    public VertexGradient CornerColors { get; init; }
+    public VertexGradient CornerColors { get; internal set; }
+}
+
+/// <summary>The batches and items of one collected frame, kept to be filled again by the next collection.</summary>
+public sealed class UiDrawFrame
+{
+    internal readonly List<UiCanvasBatch> batches = [];
+    internal readonly List<UiCanvasBatch> spareBatches = [];
+    internal readonly List<UiDrawItem> spareItems = [];
+    internal readonly List<Canvas> canvases = [];
+    internal readonly List<OrderedGraphic> graphics = [];
+
+    public IReadOnlyList<UiCanvasBatch> Batches => batches;
+
+    /// <summary>Returns the last frame's batches and items to the spares.</summary>
+    internal void Recycle()
+    {
+        foreach (var batch in batches)
+        {
+            spareItems.AddRange(batch.items);
+            batch.items.Clear();
+            spareBatches.Add(batch);
+        }
+
+        batches.Clear();
+    }
+
+    internal UiCanvasBatch NextBatch()
+    {
+        if (spareBatches.Count == 0)
+        {
+            return new UiCanvasBatch();
+        }
+
+        var batch = spareBatches[^1];
+        spareBatches.RemoveAt(spareBatches.Count - 1);
+        return batch;
+    }
+
+    internal UiDrawItem NextItem()
+    {
+        if (spareItems.Count == 0)
+        {
+            return new UiDrawItem();
+        }
+
+        var item = spareItems[^1];
+        spareItems.RemoveAt(spareItems.Count - 1);
+        return item;
+    }
 }
 
 /// <summary>What the renderer draws of the UI this frame; it draws nothing by itself.</summary>
 public static class UiDrawList
 {
     /// <summary>The active canvases in drawing order (ascending sort order), each with its graphics bottom to top.</summary>
-    public static IReadOnlyList<UiCanvasBatch> Collect()
+    public static IReadOnlyList<UiCanvasBatch> Collect() => Collect(new UiDrawFrame());
+
+    /// <summary>The same, filling <paramref name="frame"/> again: the batches and items of its last collection are reused.</summary>
+    public static IReadOnlyList<UiCanvasBatch> Collect(UiDrawFrame frame)
     {
-        var batches = new List<UiCanvasBatch>();
-        var byCanvas = new Dictionary<Canvas, List<UiDrawItem>>();
-        foreach (var canvas in UiTraversal.CanvasesInDrawOrder())
+        frame.Recycle();
+        UiTraversal.CanvasesInDrawOrder(frame.canvases);
+        foreach (var canvas in frame.canvases)
         {
-            var items = new List<UiDrawItem>();
-            byCanvas[canvas] = items;
-            batches.Add(new UiCanvasBatch(canvas, canvas.EffectiveSortOrder, canvas.EventCamera, items));
+            var batch = frame.NextBatch();
+            batch.Canvas = canvas;
+            batch.SortOrder = canvas.EffectiveSortOrder;
+            batch.Camera = canvas.EventCamera;
+            frame.batches.Add(batch);
+            frame.graphics.Clear();
+            UiTraversal.GraphicsOf(canvas, frame.graphics);
+            foreach (var (graphic, _) in frame.graphics)
+            {
+                var item = frame.NextItem();
+                Build(item, graphic, batch.Camera);
+                batch.items.Add(item);
+            }
         }
 
-        foreach (var (graphic, canvas) in UiTraversal.GraphicsInDrawOrder())
-        {
-            byCanvas[canvas].Add(Build(graphic, canvas.EventCamera));
-        }
-
-        return batches;
+        frame.graphics.Clear();
+        return frame.batches;
     }
 
-    private static UiDrawItem Build(Graphic graphic, Camera? camera)
+    private static void Build(UiDrawItem item, Graphic graphic, Camera? camera)
     {
         var rectTransform = graphic.RectTransform!;
         var rect = rectTransform.Rect;
-        var color = graphic.EffectiveColor;
+        item.Graphic = graphic;
+        item.Color = graphic.EffectiveColor;
+        item.lines.Clear();
         var pixelsPerUnit = PixelsPerUnit(rectTransform, camera);
-        Vector2 ToScreen(float x, float y) => RectTransformUtility.WorldToScreenPoint(camera, rectTransform.TransformPoint(new Vector3(x, y, 0f)));
-        Vector2[] Quad(Rect r) => [ToScreen(r.XMin, r.YMin), ToScreen(r.XMin, r.YMax), ToScreen(r.XMax, r.YMax), ToScreen(r.XMax, r.YMin)];
-
+        item.PixelsPerUnit = pixelsPerUnit;
         if (graphic is Image image)
         {
             var drawn = image.DrawnRect(rect);
@@ -94,29 +173,49 @@ public static class UiDrawList
                 source = source with { Width = source.Width * image.FillAmount };
             }
 
-            return new UiDrawItem(graphic, Quad(drawn), color)
-            {
-                PixelsPerUnit = pixelsPerUnit,
-                Sprite = sprite,
-                ImageType = image.Type,
-                Material = image.Material,
-                SourceRect = source,
-                SliceBorderPixels = image.Type == ImageType.Sliced && sprite != null ? SliceBorders(sprite, drawn, pixelsPerUnit) : Vector4.Zero,
-            };
+            Quad(item.corners, rectTransform, camera, drawn);
+            item.Sprite = sprite;
+            item.ImageType = image.Type;
+            item.Material = image.Material;
+            item.SourceRect = source;
+            item.SliceBorderPixels = image.Type == ImageType.Sliced && sprite != null ? SliceBorders(sprite, drawn, pixelsPerUnit) : Vector4.Zero;
+            item.Font = null;
+            item.FontSizePixels = 0f;
+            item.LineHeightPixels = 0f;
+            item.CornerColors = default;
+            return;
         }
 
         var text = (Text)graphic;
         var measurer = TextMeasurement.Current;
-        var lines = text.Lines.Select(l => new UiTextLine(l.Text, ToScreen(l.TopLeft.X, l.TopLeft.Y), l.Width * pixelsPerUnit)).ToArray();
-        return new UiDrawItem(graphic, Quad(rect), color)
+        var layout = text.Lines;
+        for (var i = 0; i < layout.Count; i++)
         {
-            PixelsPerUnit = pixelsPerUnit,
-            Font = text.Font,
-            FontSizePixels = text.FontSize * pixelsPerUnit,
-            LineHeightPixels = measurer.LineHeight(text.Font, text.FontSize) * pixelsPerUnit,
-            Lines = lines,
-            CornerColors = text.EffectiveCornerColors,
-        };
+            var line = layout[i];
+            item.lines.Add(new UiTextLine(line.Text, ToScreen(rectTransform, camera, line.TopLeft.X, line.TopLeft.Y), line.Width * pixelsPerUnit));
+        }
+
+        Quad(item.corners, rectTransform, camera, rect);
+        item.Sprite = null;
+        item.ImageType = default;
+        item.Material = null;
+        item.SourceRect = default;
+        item.SliceBorderPixels = Vector4.Zero;
+        item.Font = text.Font;
+        item.FontSizePixels = text.FontSize * pixelsPerUnit;
+        item.LineHeightPixels = measurer.LineHeight(text.Font, text.FontSize) * pixelsPerUnit;
+        item.CornerColors = text.EffectiveCornerColors;
+    }
+
+    private static Vector2 ToScreen(RectTransform rectTransform, Camera? camera, float x, float y) =>
+        RectTransformUtility.WorldToScreenPoint(camera, rectTransform.TransformPoint(new Vector3(x, y, 0f)));
+
+    private static void Quad(Vector2[] corners, RectTransform rectTransform, Camera? camera, Rect r)
+    {
+        corners[0] = ToScreen(rectTransform, camera, r.XMin, r.YMin);
+        corners[1] = ToScreen(rectTransform, camera, r.XMin, r.YMax);
+        corners[2] = ToScreen(rectTransform, camera, r.XMax, r.YMax);
+        corners[3] = ToScreen(rectTransform, camera, r.XMax, r.YMin);
     }
 
     private static float PixelsPerUnit(RectTransform rectTransform, Camera? camera)

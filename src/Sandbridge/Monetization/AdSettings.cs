@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Monetization;
@@ -25,5 +26,5 @@ public sealed class AdSettings
     public float noThanksIntervalSeconds = 180f;
 
     /// <summary>The shipped asset, or null (with the loader's warning) when it is missing or unreadable.</summary>
-    public static AdSettings? Load() => Resources.LoadJson<AdSettings>(RESOURCE_PATH);
+    public static AdSettings? Load() => Resources.LoadJson(RESOURCE_PATH, ConfigJsonContext.Default.AdSettings);
 }

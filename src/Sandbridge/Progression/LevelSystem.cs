@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Progression;
@@ -32,7 +33,7 @@ public sealed class LevelSystem
     public int LevelCount => levels?.Length ?? 0;
 
     /// <summary>The table asset, or the default table when it is missing or unreadable.</summary>
-    public static LevelSystem Load() => Resources.LoadJson<LevelSystem>(RESOURCE_PATH) ?? new LevelSystem();
+    public static LevelSystem Load() => Resources.LoadJson(RESOURCE_PATH, ConfigJsonContext.Default.LevelSystem) ?? new LevelSystem();
 
     public bool TryGetLevel(int index, out LevelEntry entry)
     {

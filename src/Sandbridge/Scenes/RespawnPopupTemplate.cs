@@ -49,6 +49,11 @@ public static class RespawnPopupTemplate
         view.continueButton_Btn = UiBuilder.Button(root.Transform, "ContinueButton", "ContinueWithAd", new Vector2(0f, -70f), buttonSize);
         UiBuilder.Icon(view.continueButton_Btn.Transform, "AdMark", UiArt.AdMark, new Vector2((-buttonSize.X / 2f) + 60f, 4f), new Vector2(80f, 80f)).RaycastTarget = false;
 
+        // The text keeps clear of the mark, however long it is in the player's language.
+        var adLabel = view.continueButton_Btn.Transform.Find("Label")!.GameObject.RectTransform!;
+        adLabel.AnchoredPosition = new Vector2(50f, 4f);
+        adLabel.SizeDelta = adLabel.SizeDelta with { X = buttonSize.X - 180f };
+
         view.diamondContinueButton_Btn = UiBuilder.Button(root.Transform, "DiamondContinueButton", null, new Vector2(0f, -250f), buttonSize, UiRole.AccentSecondary);
         var price = view.diamondContinueButton_Btn.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         price.WordWrap = false;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
@@ -10,13 +11,12 @@ namespace Sandbridge.StorePlatform;
 /// the environment (<see cref="CLIENT_ID_VARIABLE"/>, <see cref="CLIENT_TOKEN_VARIABLE"/>) or else
 /// from <see cref="FILE_NAME"/> in the preferences folder, {"clientId": "...", "clientToken": "..."}.
 /// </summary>
-public sealed record StorePlatformSettings(string ClientId, string ClientToken)
+public sealed partial record StorePlatformSettings(string ClientId, string ClientToken)
 {
     public const string CLIENT_ID_VARIABLE = "SANDBRIDGE_TAP_CLIENT_ID";
     public const string CLIENT_TOKEN_VARIABLE = "SANDBRIDGE_TAP_CLIENT_TOKEN";
     public const string FILE_NAME = "store_platform.json";
 
-    private static readonly JsonSerializerOptions fileOptions = new() { PropertyNameCaseInsensitive = true };
 
     public static StorePlatformSettings Load() =>
         Load(System.Environment.GetEnvironmentVariable, Path.Combine(DataPaths.PreferencesFolder, FILE_NAME));
@@ -46,7 +46,7 @@ public sealed record StorePlatformSettings(string ClientId, string ClientToken)
 
         try
         {
-            return JsonSerializer.Deserialize<SettingsFile>(File.ReadAllText(path), fileOptions);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), SettingsFileJsonContext.Default.SettingsFile);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -54,6 +54,12 @@ public sealed record StorePlatformSettings(string ClientId, string ClientToken)
             Log.Warning("TapSDKManager: cannot read " + path + " (" + e.GetType().Name + "), platform credentials left empty");
             return null;
         }
+    }
+
+    [JsonSourceGenerationOptions(PropertyNameCaseInsensitive = true)]
+    [JsonSerializable(typeof(SettingsFile))]
+    private sealed partial class SettingsFileJsonContext : JsonSerializerContext
+    {
     }
 
     private sealed record SettingsFile(string? ClientId, string? ClientToken);

@@ -1,3 +1,4 @@
+using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
@@ -16,7 +17,10 @@ public static class PlaySettings
     public const string MOUSE = "mouse";
     public const string TOUCH = "touch";
 
-    /// <summary>Developer mode for this session only (the command line's --dev).</summary>
+    // A new engine is a new session: the developer switch of the one before must not leak into it.
+    static PlaySettings() => EngineLoop.AfterReset += () => DeveloperModeForSession = false;
+
+    /// <summary>Developer mode for this session only (the command line's --dev); cleared when the engine is reset.</summary>
     public static bool DeveloperModeForSession { get; set; }
 
     public static bool DeveloperMode => DeveloperModeForSession || AppSettings.ReadBool(DEVELOPER_MODE_KEY, false);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Text.Json.Serialization;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Logging;
@@ -6,7 +7,7 @@ using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine.Tests.Storage;
 
-public sealed class ResourcesTests : IDisposable
+public sealed partial class ResourcesTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("sandbridge-resources-").FullName;
 
@@ -43,13 +44,19 @@ public sealed class ResourcesTests : IDisposable
         public int reward;
     }
 
+    [JsonSourceGenerationOptions(IncludeFields = true)]
+    [JsonSerializable(typeof(LevelTable))]
+    private sealed partial class LevelTableJsonContext : JsonSerializerContext
+    {
+    }
+
     [Fact]
     public void Each_kind_loads_from_its_file_and_one_path_gives_one_instance()
     {
         var text = Resources.Load<TextAsset>("Text/hello");
         Assert.Equal(("hello", "hello,Hello"), (text?.Name, text?.Text));
 
-        var table = Resources.LoadJson<LevelTable>("Config/LevelConfig");
+        var table = Resources.LoadJson("Config/LevelConfig", LevelTableJsonContext.Default.LevelTable);
         Assert.Equal([(100, 5), (300, 8)], table!.levels.Select(l => (l.requiredScore, l.reward)));
 
         var texture = Resources.Load<Texture2D>("Img/dot");
@@ -123,8 +130,8 @@ public sealed class ResourcesTests : IDisposable
     {
         using var log = new CapturingLogSink();
 
-        Assert.Null(Resources.LoadJson<LevelTable>("Config/Broken"));
-        Assert.Null(Resources.LoadJson<LevelTable>("Config/Absent"));
+        Assert.Null(Resources.LoadJson("Config/Broken", LevelTableJsonContext.Default.LevelTable));
+        Assert.Null(Resources.LoadJson("Config/Absent", LevelTableJsonContext.Default.LevelTable));
         Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
     }
 

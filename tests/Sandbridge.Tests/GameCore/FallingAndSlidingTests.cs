@@ -120,4 +120,78 @@ public class FallingAndSlidingTests
         Assert.Equal(Run(debug: true, strength: 1), Run(debug: false, strength: 1));
         Assert.Equal(Run(debug: true, strength: 3), Run(debug: false, strength: 3));
     }
+
+    /// <summary>
+    /// Random boards across the 64-cell word boundaries of the grid's masks, with loose and frozen grains of several
+    /// pieces, a few heavier and lighter grains and walls: after every step the fast passes and the rules' own
+    /// operations must have left the same cells (content, piece ids, frozen or not), the same highest row and the same
+    /// moved-grain count.
+    /// </summary>
+    [Theory]
+    [InlineData(23, 30, 1, 0.45, 7)]
+    [InlineData(64, 40, 1, 0.5, 11)]
+    [InlineData(70, 50, 1, 0.35, 12)]
+    [InlineData(130, 45, 1, 0.6, 13)]
+    [InlineData(129, 60, 3, 0.3, 14)]
+    [InlineData(65, 33, 2, 0.7, 15)]
+    public void The_fast_passes_match_the_rules_move_for_move_on_random_boards(int width, int height, int strength, double fill, int seed)
+    {
+        var random = new Random(seed);
+        var start = new List<(int X, int Y, ParticleData Particle)>();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (random.NextDouble() >= fill)
+                {
+                    continue;
+                }
+
+                var roll = random.Next(100);
+                var particle = roll < 2
+                    ? ParticleFactory.CreateWall()
+                    : ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), random.Next(1, 6));
+                particle.isStatic = roll is >= 2 and < 10;
+                if (roll is >= 10 and < 13)
+                {
+                    particle.density = roll == 10 ? 0.5f : 3f;
+                }
+
+                start.Add((x, y, particle));
+            }
+        }
+
+        // Each board runs on its own host, one after the other; a step's record is its cells and its figures.
+        List<(ParticleData[] Cells, int Moved, int Movable, int Highest)> Run(bool debug)
+        {
+            var board = new SandBoard(width, height, c => c.gravityStrength = strength, s => s.showDebugInfo = debug);
+            foreach (var (x, y, particle) in start)
+            {
+                board.Grid.SetParticle(x, y, particle);
+            }
+
+            var record = new List<(ParticleData[], int, int, int)>();
+            for (var step = 0; step < 40; step++)
+            {
+                board.Steps(1);
+                record.Add((board.Grid.CurrentGrid.ToArray(), board.Simulator.ParticleUpdateCount, board.Grid.MovableCount, board.Grid.GetHighestParticleY()));
+            }
+
+            return record;
+        }
+
+        var rules = Run(debug: true);
+        var fast = Run(debug: false);
+        for (var step = 0; step < rules.Count; step++)
+        {
+            var parted = -1;
+            for (var i = 0; i < rules[step].Cells.Length && parted < 0; i++)
+            {
+                parted = rules[step].Cells[i] == fast[step].Cells[i] ? -1 : i;
+            }
+
+            Assert.True(parted < 0, $"the boards part after step {step + 1} at cell ({parted % width}, {parted / width})");
+            Assert.Equal((rules[step].Moved, rules[step].Movable, rules[step].Highest), (fast[step].Moved, fast[step].Movable, fast[step].Highest));
+        }
+    }
 }

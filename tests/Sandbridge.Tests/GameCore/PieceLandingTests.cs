@@ -47,6 +47,66 @@ public class PieceLandingTests
         Assert.Equal([onTop, beside], board.Events.Landings.Select(l => l.Piece));
     }
 
+    /// <summary>
+    /// A piece poured onto the top of a frozen slope runs down it, far from where it was dropped, to another piece at
+    /// its foot; with strong gravity as well. The landing comes on the step a look at the whole board first finds one
+    /// of its grains on the floor or on other sand, never later.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_piece_running_down_a_slope_lands_on_the_step_it_first_touches_other_sand(int strength)
+    {
+        var board = new SandBoard(30, 40, c => c.gravityStrength = strength);
+        for (var x = 0; x < 28; x++)
+        {
+            for (var y = 0; y < 28 - x; y++)
+            {
+                var step = ParticleFactory.CreateSand(ParticleColor.Yellow, -1);
+                step.isStatic = true;
+                board.Grid.SetParticle(x + 2, y + 2 + (x / 2), step);
+            }
+        }
+
+        var foot = board.Drop(1, ParticleColor.Red, new Vector2Int(0, 0), new Vector2Int(1, 0));
+        board.Events.Landings.Clear();
+        var poured = board.Drop(2, ParticleColor.Blue, new Vector2Int(1, 39), new Vector2Int(2, 39), new Vector2Int(1, 38));
+        Assert.Empty(board.Events.Landings);
+
+        for (var stepCount = 1; stepCount <= 200 && board.Events.Landings.Count == 0; stepCount++)
+        {
+            board.Steps(1);
+            Assert.Equal(Touches(board.Grid, poured.Id), board.Events.Landings.Count == 1);
+        }
+
+        Assert.Same(poured, Assert.Single(board.Events.Landings).Piece);
+        Assert.NotSame(foot, poured);
+    }
+
+    /// <summary>The whole board looked at: a grain of the piece on the floor or above a wall or other sand.</summary>
+    private static bool Touches(SandGrid grid, int id)
+    {
+        for (var y = 0; y < grid.Height; y++)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                var grain = grid.GetParticle(x, y);
+                if (grain.type != ParticleType.Sand || grain.originPieceId != id)
+                {
+                    continue;
+                }
+
+                var below = grid.GetParticle(x, y - 1);
+                if (y == 0 || below.type == ParticleType.Wall || (below.type == ParticleType.Sand && below.originPieceId != id))
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
     [Fact]
     public void The_renderer_is_set_up_with_the_grid_and_redrawn_after_every_step_and_reset()
     {

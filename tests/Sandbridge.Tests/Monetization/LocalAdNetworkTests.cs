@@ -125,7 +125,7 @@ public class LocalAdNetworkTests
 
         Assert.True(popup.IsShowing);
         Assert.True(network.Overlay!.Canvas.SortOrder > UIManager.NOTICE_SORT_ORDER);
-        Assert.Same(network.Overlay.GameObject, EventSystem.Raycast(centre)!.GameObject.Transform.Root.GameObject);
+        Assert.Same(network.Overlay.GameObject, EventSystem.Raycast(centre)!.Value.GameObject.Transform.Root.GameObject);
     }
 
     [Fact]

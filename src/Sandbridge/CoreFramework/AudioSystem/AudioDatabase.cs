@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Audio;
 using Sandbridge.Engine.Storage;
 
@@ -18,7 +19,7 @@ public sealed class AudioDatabase
     /// <summary>The database at <paramref name="path"/>, prepared; null (with the loader's warning) when absent or malformed.</summary>
     public static AudioDatabase? Load(string path = DEFAULT_PATH)
     {
-        var database = Resources.LoadJson<AudioDatabase>(path);
+        var database = Resources.LoadJson(path, ConfigJsonContext.Default.AudioDatabase);
         database?.Prepare();
         return database;
     }

@@ -17,7 +17,7 @@ public sealed class LanguageFontConfig(string languageCode, Font? normalFont, Fo
 }
 
 /// <summary>The font table: which fonts each language's texts are drawn with.</summary>
-public sealed class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs)
+public sealed partial class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs)
 {
     /// <summary>The shipped font table (JSON), its font files given relative to the resources folder.</summary>
     public const string RESOURCE_PATH = "Configs/I18NFontConfig";
@@ -42,7 +42,7 @@ public sealed class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs
                 return null;
             }
 
-            file = JsonSerializer.Deserialize<FontTableFile>(text);
+            file = JsonSerializer.Deserialize(text, FontTableJsonContext.Default.FontTableFile);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -88,6 +88,11 @@ public sealed class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fontConfigs
         }
 
         return font;
+    }
+
+    [JsonSerializable(typeof(FontTableFile))]
+    private sealed partial class FontTableJsonContext : JsonSerializerContext
+    {
     }
 
     private sealed class FontTableFile

@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.GameCore.Config;
@@ -17,7 +18,7 @@ public sealed class GameBasicInfoConfig
     /// <summary>The shipped asset, trimmed; none when it is missing or unreadable.</summary>
     public static GameBasicInfoConfig? Load()
     {
-        var config = Resources.LoadJson<GameBasicInfoConfig>(RESOURCE_PATH);
+        var config = Resources.LoadJson(RESOURCE_PATH, ConfigJsonContext.Default.GameBasicInfoConfig);
         config?.OnValidate();
         return config;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
@@ -11,16 +12,16 @@ namespace Sandbridge.GameCore.Config;
 /// <c>particleColors</c> names the colour table asset by its resource path (or holds the table inline).
 /// A missing or broken asset is logged and gives null, so the simulator reports it as unset.
 /// </summary>
-public static class SandConfigAssets
+public static partial class SandConfigAssets
 {
     public const string SIMULATION_CONFIG_PATH = "Configs/SandSimulationConfig";
 
     public static SandSimulationConfig? LoadSimulationConfig(string path = SIMULATION_CONFIG_PATH) =>
-        Load<SandSimulationConfig>(path);
+        Load(path, SandConfigJsonContext.Default.SandSimulationConfig);
 
-    public static StringColorDictionary? LoadColorTable(string path) => Load<StringColorDictionary>(path);
+    public static StringColorDictionary? LoadColorTable(string path) => Load(path, SandConfigJsonContext.Default.StringColorDictionary);
 
-    public static T? Load<T>(string path)
+    public static T? Load<T>(string path, JsonTypeInfo<T> contract)
         where T : class
     {
         var text = Resources.LoadText(path);
@@ -32,7 +33,7 @@ public static class SandConfigAssets
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, Options);
+            var value = JsonSerializer.Deserialize(text, contract);
             if (value == null)
             {
                 Log.Error("配置资源为空: " + path);
@@ -47,13 +48,18 @@ public static class SandConfigAssets
         }
     }
 
-    private static JsonSerializerOptions Options { get; } = new()
-    {
+    /// <summary>The compiled contracts of the assets: public fields, comments and trailing commas allowed, the colour converters.</summary>
+    [JsonSourceGenerationOptions(
         IncludeFields = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
-        Converters = { new ColorConverter(), new ColorTableConverter() },
-    };
+        Converters = [typeof(ColorConverter), typeof(ColorTableConverter)])]
+    [JsonSerializable(typeof(SandSimulationConfig))]
+    [JsonSerializable(typeof(StringColorDictionary))]
+    [JsonSerializable(typeof(List<StringColorPair>))]
+    private sealed partial class SandConfigJsonContext : JsonSerializerContext
+    {
+    }
 
     /// <summary>Colours as {"r", "g", "b", "a"} objects (alpha 1 when left out).</summary>
     private sealed class ColorConverter : JsonConverter<Color>
@@ -114,7 +120,7 @@ public static class SandConfigAssets
             using var document = JsonDocument.ParseValue(ref reader);
             if (document.RootElement.TryGetProperty("keyValuePairs", out var pairs))
             {
-                table.keyValuePairs = pairs.Deserialize<List<StringColorPair>>(options) ?? [];
+                table.keyValuePairs = pairs.Deserialize(SandConfigJsonContext.Default.ListStringColorPair) ?? [];
             }
 
             return table;
@@ -124,7 +130,7 @@ public static class SandConfigAssets
         {
             writer.WriteStartObject();
             writer.WritePropertyName("keyValuePairs");
-            JsonSerializer.Serialize(writer, value.keyValuePairs, options);
+            JsonSerializer.Serialize(writer, value.keyValuePairs, SandConfigJsonContext.Default.ListStringColorPair);
             writer.WriteEndObject();
         }
     }

@@ -14,13 +14,15 @@ public sealed partial class SandSimulator
             return;
         }
 
-        if (PieceTouchesOtherSand(piece))
+        // The first look covers the whole board; from then on only the area the piece's grains can have reached.
+        var area = new LandingArea(0, grid.Width - 1, 0, grid.Height - 1);
+        if (PieceTouchesOtherSand(piece.Id, ref area))
         {
             MessageManager.Instance.Broadcast(GameEvents.PieceLanded, piece, GetPiecePopupPosition(piece));
             return;
         }
 
-        pieceLandingTrackers.Add(new PieceLandingTracker(piece.Id, piece, false));
+        pieceLandingTrackers.Add(new PieceLandingTracker(piece.Id, piece, false) { area = area });
     }
 
     private void CheckLandingTrackers()
@@ -34,7 +36,7 @@ public sealed partial class SandSimulator
         for (var i = 0; i < pieceLandingTrackers.Count; i++)
         {
             var tracker = pieceLandingTrackers[i];
-            if (tracker.landed || !PieceTouchesOtherSand(tracker.pieceRef))
+            if (tracker.landed || !PieceTouchesOtherSand(tracker.pieceRef.Id, ref tracker.area))
             {
                 continue;
             }
@@ -46,8 +48,12 @@ public sealed partial class SandSimulator
         pieceLandingTrackers.RemoveAll(static t => t.landed);
     }
 
-    /// <summary>A grain of the piece lies on the floor, or directly above a wall or another piece's sand.</summary>
-    private bool PieceTouchesOtherSand(SandPiece piece)
+    /// <summary>
+    /// A grain of the piece inside <paramref name="area"/> lies on the floor, or directly above a wall or another
+    /// piece's sand. When none does, the area shrinks to the piece's grains, widened by the farthest a step can move a
+    /// grain (one column aside, the gravity strength down; grains never rise), so the next look sees them all.
+    /// </summary>
+    private bool PieceTouchesOtherSand(int id, ref LandingArea area)
     {
         if (grid == null)
         {
@@ -56,10 +62,12 @@ public sealed partial class SandSimulator
 
         var cells = grid.Current;
         var width = grid.Width;
-        var id = piece.Id;
-        for (var x = 0; x < width; x++)
+        var lastX = Math.Min(area.maxX, width - 1);
+        var lastY = Math.Min(area.maxY, grid.Height - 1);
+        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
+        for (var x = area.minX; x <= lastX; x++)
         {
-            for (var y = 0; y < grid.Height; y++)
+            for (var y = area.minY; y <= lastY; y++)
             {
                 ref readonly var particle = ref cells[x + (y * width)];
                 if (particle.type != ParticleType.Sand || particle.originPieceId != id)
@@ -77,9 +85,18 @@ public sealed partial class SandSimulator
                 {
                     return true;
                 }
+
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = Math.Max(maxY, y);
             }
         }
 
+        var drop = Math.Max(1, config?.gravityStrength ?? 1);
+        area = maxX < 0
+            ? new LandingArea(0, -1, 0, -1)
+            : new LandingArea(Math.Max(0, minX - 1), Math.Min(width - 1, maxX + 1), Math.Max(0, minY - drop), maxY);
         return false;
     }
 
@@ -126,11 +143,23 @@ public sealed partial class SandSimulator
         public SandPiece pieceRef;
         public bool landed;
 
+        /// <summary>Where the piece's grains can be at the next look.</summary>
+        internal LandingArea area;
+
         public PieceLandingTracker(int pieceId, SandPiece pieceRef, bool landed)
         {
             this.pieceId = pieceId;
             this.pieceRef = pieceRef;
             this.landed = landed;
         }
+    }
+
+    /// <summary>An inclusive range of columns and rows; empty when a minimum exceeds its maximum.</summary>
+    internal readonly struct LandingArea(int minX, int maxX, int minY, int maxY)
+    {
+        public readonly int minX = minX;
+        public readonly int maxX = maxX;
+        public readonly int minY = minY;
+        public readonly int maxY = maxY;
     }
 }

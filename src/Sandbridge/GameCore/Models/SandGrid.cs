@@ -1,3 +1,4 @@
+using System.Numerics;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 
@@ -9,8 +10,8 @@ namespace Sandbridge.GameCore.Models;
 /// <para>
 /// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
 /// the movable particles and walls of each buffer with a bit mask of the movable ones, a version that changes whenever
-/// the current buffer's content may have changed, and the rows in which the two buffers may differ, so that bringing
-/// the next buffer up to date copies only those rows.
+/// the current buffer's content may have changed, and the cells in which the two buffers may differ, so that bringing
+/// the next buffer up to date copies only those cells.
 /// </para>
 /// </summary>
 public sealed class SandGrid
@@ -26,9 +27,11 @@ public sealed class SandGrid
     private readonly int height;
     private readonly int maskWordsPerRow;
     private readonly ulong[][] movableMasks = new ulong[2][];
+    private readonly ulong[][] occupiedMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
     private readonly bool[] rowDiffers;
+    private readonly ulong[] differingCells;
     private bool useFirstBuffer = true;
     private int differingRowCount;
     private long version;
@@ -50,8 +53,11 @@ public sealed class SandGrid
         nextGrid = new ParticleData[width * height];
         rowDiffers = new bool[height];
         maskWordsPerRow = (width + 63) >> 6;
+        differingCells = new ulong[maskWordsPerRow * height];
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
+        occupiedMasks[0] = new ulong[maskWordsPerRow * height];
+        occupiedMasks[1] = new ulong[maskWordsPerRow * height];
         ClearGrids();
     }
 
@@ -91,6 +97,11 @@ public sealed class SandGrid
     internal ulong[] CurrentMovableMask => movableMasks[CurrentIndex];
 
     internal ulong[] NextMovableMask => movableMasks[NextIndex];
+
+    /// <summary>One bit per cell, laid out as the movable mask, set where the current buffer holds anything but an empty cell.</summary>
+    internal ulong[] CurrentOccupiedMask => occupiedMasks[CurrentIndex];
+
+    internal ulong[] NextOccupiedMask => occupiedMasks[NextIndex];
 
     internal int MaskWordsPerRow => maskWordsPerRow;
 
@@ -144,6 +155,8 @@ public sealed class SandGrid
         Array.Fill(nextGrid, ParticleData.Empty);
         Array.Clear(movableMasks[0]);
         Array.Clear(movableMasks[1]);
+        Array.Clear(occupiedMasks[0]);
+        Array.Clear(occupiedMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
         ClearDifferingRows();
@@ -154,12 +167,16 @@ public sealed class SandGrid
     {
         Array.Copy(Current, Next, Current.Length);
         Array.Copy(CurrentMovableMask, NextMovableMask, NextMovableMask.Length);
+        Array.Copy(CurrentOccupiedMask, NextOccupiedMask, NextOccupiedMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
         ClearDifferingRows();
     }
 
-    /// <summary>Same result as <see cref="CopyCurrentToNext"/>, copying only the rows written since the buffers last agreed.</summary>
+    /// <summary>
+    /// Same result as <see cref="CopyCurrentToNext"/>, copying only the cells written since the buffers last agreed
+    /// (a step's moved grains and their destinations, and every <see cref="SetParticle(int, int, ParticleData)"/>).
+    /// </summary>
     internal void SyncNextWithCurrent()
     {
         if (differingRowCount == 0)
@@ -171,18 +188,49 @@ public sealed class SandGrid
         var next = Next;
         var currentMask = CurrentMovableMask;
         var nextMask = NextMovableMask;
+        var currentOccupied = CurrentOccupiedMask;
+        var nextOccupied = NextOccupiedMask;
         for (var y = 0; y < height; y++)
         {
-            if (rowDiffers[y])
+            if (!rowDiffers[y])
             {
-                Array.Copy(current, y * width, next, y * width, width);
-                Array.Copy(currentMask, y * maskWordsPerRow, nextMask, y * maskWordsPerRow, maskWordsPerRow);
+                continue;
+            }
+
+            var row = y * maskWordsPerRow;
+            for (var w = 0; w < maskWordsPerRow; w++)
+            {
+                var bits = differingCells[row + w];
+                if (bits == 0)
+                {
+                    continue;
+                }
+
+                differingCells[row + w] = 0;
+                nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
+                nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
+                var first = (y * width) + (w << 6);
+                if (BitOperations.PopCount(bits) > 24)
+                {
+                    // Dense words are cheaper as one block copy.
+                    var count = Math.Min(64, width - (w << 6));
+                    Array.Copy(current, first, next, first, count);
+                    continue;
+                }
+
+                while (bits != 0)
+                {
+                    var cell = first + BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    next[cell] = current[cell];
+                }
             }
         }
 
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        ClearDifferingRows();
+        Array.Clear(rowDiffers);
+        differingRowCount = 0;
     }
 
     public void SwapBuffers()
@@ -202,18 +250,22 @@ public sealed class SandGrid
             return highestY;
         }
 
+        // Whole rows at a time from the occupancy mask: the empty rows above the sand cost a few words each.
         highestY = 0;
-        var cells = Current;
-        for (var y = height - 1; y >= 0 && highestY == 0; y--)
+        var occupied = CurrentOccupiedMask;
+        for (var y = height - 1; y > 0; y--)
         {
-            var row = y * width;
-            for (var x = 0; x < width; x++)
+            var row = y * maskWordsPerRow;
+            var any = 0UL;
+            for (var w = 0; w < maskWordsPerRow; w++)
             {
-                if (cells[row + x].type != ParticleType.Empty)
-                {
-                    highestY = y;
-                    break;
-                }
+                any |= occupied[row + w];
+            }
+
+            if (any != 0)
+            {
+                highestY = y;
+                break;
             }
         }
 
@@ -239,14 +291,20 @@ public sealed class SandGrid
             movableMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
         }
 
+        if ((old.type == ParticleType.Empty) != (particle.type == ParticleType.Empty))
+        {
+            occupiedMasks[buffer][(y * maskWordsPerRow) + (x >> 6)] ^= 1UL << x;
+        }
+
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
         old = particle;
-        MarkRowDiffering(y);
+        MarkDiffering(y, (y * maskWordsPerRow) + (x >> 6), 1UL << x);
     }
 
-    /// <summary>Records that the buffers may differ somewhere in row <paramref name="y"/>.</summary>
-    internal void MarkRowDiffering(int y)
+    /// <summary>Records that the buffers may differ at the <paramref name="bits"/> of mask word <paramref name="word"/>, in row <paramref name="y"/>.</summary>
+    internal void MarkDiffering(int y, int word, ulong bits)
     {
+        differingCells[word] |= bits;
         if (!rowDiffers[y])
         {
             rowDiffers[y] = true;
@@ -259,6 +317,7 @@ public sealed class SandGrid
         if (differingRowCount > 0)
         {
             Array.Clear(rowDiffers);
+            Array.Clear(differingCells);
             differingRowCount = 0;
         }
     }

@@ -18,7 +18,7 @@ public partial class PieceGenerationStrategyConfig
         PieceGenerationStrategyConfig? config;
         try
         {
-            config = JsonSerializer.Deserialize<PieceGenerationStrategyConfig>(json, jsonOptions);
+            config = JsonSerializer.Deserialize(json, StrategyConfigJsonContext.Default.PieceGenerationStrategyConfig);
         }
         catch (JsonException e)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Utils;
@@ -18,14 +19,6 @@ public partial class PieceGenerationStrategyConfig
     public List<StrategyConfig> baseStrategyConfigs = [];
     public List<StrategyConfig> compensationStrategyConfigs = [];
     public List<StrategyConfig> strategyConfigs = [];
-
-    private static readonly JsonSerializerOptions jsonOptions = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        WriteIndented = true,
-    };
 
     private static readonly (string Type, string Name, int Priority, string Description)[] defaultBaseEntries =
     [
@@ -66,7 +59,7 @@ public partial class PieceGenerationStrategyConfig
         PieceGenerationStrategyConfig? config = null;
         try
         {
-            config = JsonSerializer.Deserialize<PieceGenerationStrategyConfig>(json, jsonOptions);
+            config = JsonSerializer.Deserialize(json, StrategyConfigJsonContext.Default.PieceGenerationStrategyConfig);
         }
         catch (JsonException e)
         {
@@ -82,7 +75,18 @@ public partial class PieceGenerationStrategyConfig
         return config;
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, jsonOptions);
+    public string ToJson() => JsonSerializer.Serialize(this, StrategyConfigJsonContext.Default.PieceGenerationStrategyConfig);
+
+    /// <summary>The compiled contract of the asset: public fields, comments and trailing commas allowed, written indented.</summary>
+    [JsonSourceGenerationOptions(
+        IncludeFields = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        WriteIndented = true)]
+    [JsonSerializable(typeof(PieceGenerationStrategyConfig))]
+    private sealed partial class StrategyConfigJsonContext : JsonSerializerContext
+    {
+    }
 
     /// <summary>What a freshly loaded asset does: drop broken entries, and fill an empty asset silently.</summary>
     public void OnLoaded()

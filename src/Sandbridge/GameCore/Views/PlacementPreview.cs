@@ -92,8 +92,11 @@ public sealed class PlacementPreview : Component
             return null;
         }
 
-        foreach (var obj in tray.WorldPieces)
+        // Indexed: this runs every frame, and a foreach over the interface would allocate its enumerator.
+        var pieces = tray.WorldPieces;
+        for (var i = 0; i < pieces.Count; i++)
         {
+            var obj = pieces[i];
             if (!obj.IsDestroyed && obj.GetComponent<DraggablePiece>() is { IsDragging: true } piece)
             {
                 return piece;

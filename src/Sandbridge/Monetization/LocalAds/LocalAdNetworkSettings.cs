@@ -1,3 +1,4 @@
+using Sandbridge.CoreFramework.Utils;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 
@@ -25,7 +26,7 @@ public sealed class LocalAdNetworkSettings
     /// <summary>The shipped asset, or the defaults (logged) when it is missing or unreadable.</summary>
     public static LocalAdNetworkSettings Load()
     {
-        if (Resources.LoadJson<LocalAdNetworkSettings>(RESOURCE_PATH) is { } loaded)
+        if (Resources.LoadJson(RESOURCE_PATH, ConfigJsonContext.Default.LocalAdNetworkSettings) is { } loaded)
         {
             return loaded;
         }

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.Monetization.Sdk;
@@ -13,11 +14,9 @@ namespace Sandbridge.Monetization.LocalAttribution;
 /// <see cref="BackgroundFileWork"/>, since a record comes in the frame an advert opens. Records tracked before
 /// the SDK was started are dropped with a warning, as the service would never receive them.
 /// </summary>
-public sealed class LocalAttributionSdk : IAttributionSdk
+public sealed partial class LocalAttributionSdk : IAttributionSdk
 {
     public const string FILE_NAME = "ad_revenue.jsonl";
-
-    private static readonly JsonSerializerOptions jsonOptions = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
     private readonly Func<string> filePath;
 
@@ -52,7 +51,7 @@ public sealed class LocalAttributionSdk : IAttributionSdk
             return;
         }
 
-        var line = JsonSerializer.Serialize(new Line(record.Source, record.Revenue, record.Currency, record.AdRevenueNetwork, record.AdRevenueUnit, record.AdRevenuePlacement, Environment!.Value.ToString()), jsonOptions);
+        var line = JsonSerializer.Serialize(new Line(record.Source, record.Revenue, record.Currency, record.AdRevenueNetwork, record.AdRevenueUnit, record.AdRevenuePlacement, Environment!.Value.ToString()), LineJsonContext.Default.Line);
         var path = FilePath;
         BackgroundFileWork.Queue(() => Append(path, line));
     }
@@ -73,6 +72,12 @@ public sealed class LocalAttributionSdk : IAttributionSdk
         {
             Log.Error("LocalAttribution: cannot write " + path + " (" + e.Message + "), record dropped");
         }
+    }
+
+    [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase)]
+    [JsonSerializable(typeof(Line))]
+    private sealed partial class LineJsonContext : JsonSerializerContext
+    {
     }
 
     private sealed record Line(string Source, double Revenue, string Currency, string Network, string AdUnit, string? Placement, string Environment);

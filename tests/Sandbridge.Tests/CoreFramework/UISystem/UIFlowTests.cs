@@ -23,7 +23,7 @@ public class UIFlowTests
         scene.Host.Click(beneath);
 
         Assert.Equal(1, clicks);
-        Assert.Same(UiTestScene.Mask.GameObject, EventSystem.Raycast(beneath)!.GameObject);
+        Assert.Same(UiTestScene.Mask.GameObject, EventSystem.Raycast(beneath)!.Value.GameObject);
 
         scene.Manager.CloseUI(UINames.SettingPopup);
         scene.Host.RunSeconds(popup.hideDuration / 2);
