@@ -46,10 +46,15 @@ public static class PopupTemplates
         }
 
         var half = (UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING) - UiStyle.SPACING) / 2f;
-        var replay = UiBuilder.Button(panel, "ReplayButton", "Replay", new Vector2(-(half + UiStyle.SPACING) / 2f, -320f - SETTING_EXTRA_ROW_SHIFT), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.Accent, UiStyle.BODY_FONT_SIZE);
-        var home = UiBuilder.Button(panel, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, -320f - SETTING_EXTRA_ROW_SHIFT), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
-        var terms = LinkButton(panel, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, -520f - SETTING_EXTRA_ROW_SHIFT), half);
-        var privacy = LinkButton(panel, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, -520f - SETTING_EXTRA_ROW_SHIFT), half);
+        // Each pair sits in a row of its own, so right-to-left languages put the first of the pair on the right.
+        var actions = ButtonRow(panel, "ActionRow", -320f - SETTING_EXTRA_ROW_SHIFT, UiStyle.BUTTON_HEIGHT);
+        var replay = UiBuilder.Button(actions, "ReplayButton", "Replay", new Vector2(-(half + UiStyle.SPACING) / 2f, 0f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.Accent, UiStyle.BODY_FONT_SIZE);
+        var home = UiBuilder.Button(actions, "HomeButton", "Home", new Vector2((half + UiStyle.SPACING) / 2f, 0f), new Vector2(half, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
+        actions.GameObject.AddComponent<UiRtlMirror>();
+        var links = ButtonRow(panel, "LinkRow", -520f - SETTING_EXTRA_ROW_SHIFT, UiStyle.MIN_TOUCH_SIZE);
+        var terms = LinkButton(links, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, 0f), half);
+        var privacy = LinkButton(links, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, 0f), half);
+        links.GameObject.AddComponent<UiRtlMirror>();
 
         // Digits and dots only, which every language's font has.
         var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
@@ -148,6 +153,14 @@ public static class PopupTemplates
     }
 
     // A quiet text button: still a full touch target, but reads as a link.
+    /// <summary>An invisible row across the popup's inner width, holding a pair of buttons.</summary>
+    private static Transform ButtonRow(Transform panel, string name, float y, float height)
+    {
+        var row = UiBuilder.Create(name, panel);
+        UiBuilder.Place(row, UiBuilder.Middle, new Vector2(0f, y), new Vector2(UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING), height));
+        return row.Transform;
+    }
+
     private static Button LinkButton(Transform parent, string name, string key, Vector2 position, float width)
     {
         var button = UiBuilder.Button(parent, name, key, position, new Vector2(width, UiStyle.MIN_TOUCH_SIZE), UiRole.Card, UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);

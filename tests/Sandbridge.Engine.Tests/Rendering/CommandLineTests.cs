@@ -27,6 +27,8 @@ public class CommandLineTests
         { ["--check-save", "--bench-frames=600"], new DesktopOptions(BenchFrames: 600, CheckSave: true) },
         { ["--simulate", "--games", "200", "--jobs", "8", "--report", "lab"], new DesktopOptions(Simulate: true, Games: 200, Jobs: 8, ReportFolder: "lab") },
         { ["--simulate", "--simulate-worker", "--seed", "3"], new DesktopOptions(Simulate: true, Seed: 3, SimulateWorker: true) },
+        { ["--layout-report", "1920x1080", "--stage-panel", "GamePanel"], new DesktopOptions(StagePanel: "GamePanel", LayoutReport: new WindowSize(1920, 1080)) },
+        { ["--window-size=3440X1440", "--screenshot", "w.png"], new DesktopOptions(ScreenshotPath: "w.png", WindowSize: new WindowSize(3440, 1440)) },
     };
 
     [Theory]
@@ -74,6 +76,9 @@ public class CommandLineTests
     [InlineData(new[] { "--simulate", "--compare" }, "--compare needs a value")]
     [InlineData(new[] { "--simulate", "--compare", "no-such.json" }, "--compare: no file at 'no-such.json'")]
     [InlineData(new[] { "--simulate", "--minutes", "5", "--jobs", "2" }, "--jobs, --report and --compare do not apply with --minutes: the soak is one process playing on")]
+    [InlineData(new[] { "--layout-report", "1920*1080" }, "--layout-report: '1920*1080' is not a window size such as 1920x1080 (each side 64 to 16384)")]
+    [InlineData(new[] { "--layout-report", "32x480" }, "--layout-report: '32x480' is not a window size such as 1920x1080 (each side 64 to 16384)")]
+    [InlineData(new[] { "--window-size", "99999999x1080" }, "--window-size: '99999999x1080' is not a window size such as 1920x1080 (each side 64 to 16384)")]
     public void Bad_arguments_are_refused_with_a_clear_reason(string[] args, string error)
     {
         var result = CommandLine.Parse(args);

@@ -136,10 +136,10 @@ public sealed class LayoutTableTests
         Assert.InRange(board.Y, -SLACK, height - board.Height + SLACK);
     }
 
-    /// <summary>Buttons wholly inside the window, and at 1366 x 768 or more no text below 12 pixels.</summary>
+    /// <summary>Every element but a full-window backdrop wholly inside the window, and at 1366 x 768 or more no text below 12 pixels.</summary>
     private static void AssertInside(LayoutReport report, int width, int height, string what)
     {
-        foreach (var element in report.Elements.Where(e => e.Kind is "button" or "slot"))
+        foreach (var element in report.Elements.Where(e => e.Rect.Width < width - 1f || e.Rect.Height < height - 1f))
         {
             var r = element.Rect;
             Assert.True(

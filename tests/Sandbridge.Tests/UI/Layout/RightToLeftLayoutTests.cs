@@ -8,7 +8,7 @@ using Sandbridge.UI.Layout;
 
 namespace Sandbridge.Tests.UI.Layout;
 
-/// <summary>Right-to-left languages mirror the HUD, the side of the tray and the switches' knobs; left-to-right ones keep the design.</summary>
+/// <summary>Right-to-left languages mirror the HUD, the side of the tray, the order of paired buttons and the switches' knobs; left-to-right ones keep the design.</summary>
 public sealed class RightToLeftLayoutTests
 {
     public RightToLeftLayoutTests() => DataPaths.UseTemporaryFolder();
@@ -16,7 +16,7 @@ public sealed class RightToLeftLayoutTests
     [Theory]
     [InlineData("en-US", false)]
     [InlineData("ar-AE", true)]
-    public void The_portrait_hud_and_the_switches_follow_the_reading_direction(string language, bool mirrored)
+    public void The_portrait_hud_the_settings_buttons_and_the_switches_follow_the_reading_direction(string language, bool mirrored)
     {
         var rig = Start(540, 960, language);
 
@@ -26,6 +26,9 @@ public sealed class RightToLeftLayoutTests
 
         UIManager.Instance.ShowUI(UINames.SettingPopup);
         rig.Host.RunSeconds(1f);
+        var settings = LayoutReport.Capture();
+        Assert.Equal(mirrored, CentreX(settings, "ReplayButton") > CentreX(settings, "HomeButton"));
+        Assert.Equal(mirrored, CentreX(settings, "TermsButton") > CentreX(settings, "PrivacyPolicyButton"));
         var switches = Scene.FindObjectsOfType<UiRtlSprites>().ToList();
         Assert.NotEmpty(switches);
         Assert.All(switches, s => Assert.Equal(mirrored, s.IsMirrored));
