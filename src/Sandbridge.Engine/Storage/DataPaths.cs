@@ -82,12 +82,12 @@ public static class DataPaths
     public static void Configure(string root) => Configure(UnderRoot(root));
 
     /// <summary>
-    /// Points both folders at a new empty folder under the system temporary folder and returns its path.
-    /// The folder is removed when the process exits.
+    /// Points both folders at a new empty folder under <paramref name="parent"/> (the system temporary folder when
+    /// not given) and returns its path. The folder is removed when the process exits.
     /// </summary>
-    public static string UseTemporaryFolder()
+    public static string UseTemporaryFolder(string? parent = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "sandbridge-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(parent ?? Path.GetTempPath(), "sandbridge-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         lock (gate)
         {
