@@ -117,9 +117,13 @@ public static class DataPaths
 
     /// <summary>
     /// The resolution rule: the option, then <see cref="DATA_DIR_VARIABLE"/>, then the XDG variables (absolute
-    /// paths only, as XDG asks), then the home folder. On Windows the local application data folder stands in for XDG.
+    /// paths only, as XDG asks), then the home folder. On Windows the local application data folder stands in for XDG,
+    /// on macOS ~/Library/Application Support, where a Mac keeps an application's own files.
     /// </summary>
-    public static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home)
+    public static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home) =>
+        Resolve(dataDirOption, environment, home, OperatingSystem.IsMacOS());
+
+    internal static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home, bool macOS)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
         {
@@ -136,6 +140,12 @@ public static class DataPaths
         {
             var local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), APP_FOLDER);
             return new DataFolders(local, local);
+        }
+
+        if (macOS)
+        {
+            var support = Path.Combine(home, "Library", "Application Support", APP_FOLDER);
+            return new DataFolders(support, support);
         }
 
         var dataHome = AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");
