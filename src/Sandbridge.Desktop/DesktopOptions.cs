@@ -26,6 +26,8 @@ namespace Sandbridge.Desktop;
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
+/// <param name="ShowVersion">Print the game's version and exit.</param>
+/// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
 /// <param name="WindowSize">Open the window at this size, leaving the stored place and size alone.</param>
 /// <param name="ColourVision">Store this sand palette before the scene is built (as the settings choice does).</param>
 /// <param name="Patterns">Store the grain-pattern switch as on before the scene is built.</param>
@@ -61,6 +63,8 @@ public sealed record DesktopOptions(
     bool Developer = false,
     string? ReplayPath = null,
     WindowSize? WindowSize = null,
+    bool ShowVersion = false,
+    string? IconsFolder = null,
     ColourVision? ColourVision = null,
     bool Patterns = false)
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.Common;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.UI.Components;
@@ -66,6 +67,11 @@ public static class PopupTemplates
         mainPage.Add(actions.GameObject);
         mainPage.Add(links.GameObject);
 
+        // Digits and dots only, which every language's font has.
+        var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
+        version.Content = GameVersion.Current;
+
+        mainPage.Add(version.GameObject);
         var page = BuildAccessibilityPage(panel);
         root.AddComponent(new SettingPopupView
         {
