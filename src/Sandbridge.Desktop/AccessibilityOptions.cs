@@ -11,6 +11,16 @@ public static class AccessibilityOptions
     public static void Store(DesktopOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        if (options.ColourVision is { } vision)
+        {
+            AccessibilitySettings.SetColourVision(vision);
+        }
+
+        if (options.Patterns)
+        {
+            AccessibilitySettings.SetPatternsEnabled(true);
+        }
+
         if (options.ReducedMotion)
         {
             AccessibilitySettings.SetReducedMotionEnabled(true);

@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 using static Sandbridge.Desktop.OptionDefinition;
 
 namespace Sandbridge.Desktop;
@@ -55,6 +56,11 @@ public static partial class DesktopOptionTable
         Value<int?>("--text-size", "PERCENT", "size of every label: 100 (default), 125 or 150 (stored)",
             OneOf([("100", (int?)100), ("125", (int?)125), ("150", (int?)150)], "a text size of 100, 125 or 150"),
             (o, v) => o with { TextSize = v }),
+        Value<ColourVision?>("--colour-vision", "KIND", "sand palette for standard, red-green or blue-yellow colour vision (stored)",
+            OneOf([("standard", (ColourVision?)ColourVision.Standard), ("red-green", (ColourVision?)ColourVision.RedGreen),
+                ("blue-yellow", (ColourVision?)ColourVision.BlueYellow)], "standard, red-green or blue-yellow", ignoreCase: true),
+            (o, v) => o with { ColourVision = v }),
+        Flag("--patterns", "give every sand colour its own texture on the board and in the tray (stored)", o => o with { Patterns = true }),
         Value<PointerProfile?>("--pointer", "KIND", "mouse (default) or touch: how a held piece follows the pointer (stored)",
             OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
             (o, v) => o with { Pointer = v }),

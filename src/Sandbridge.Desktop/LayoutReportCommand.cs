@@ -36,12 +36,11 @@ internal static class LayoutReportCommand
         var host = new HeadlessHost(size.Width, size.Height);
         Log.StandardErrorEnabled = Environment.GetEnvironmentVariable("SANDBRIDGE_SIM_LOG") == "1";
         DesktopEnvironment.ApplyLanguage(options);
+        AccessibilityOptions.Store(options);
         if (options.DarkMode)
         {
             AppSettings.SetDarkModeEnabled(true);
         }
-
-        AccessibilityOptions.Store(options);
 
         GameSceneBuilder.Build();
         if (options.StagePanel != null)

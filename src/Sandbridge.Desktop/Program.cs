@@ -82,7 +82,6 @@ if (session.Refusal is { } refusal)
     return refusal.ExitCode;
 }
 
-AccessibilityOptions.Store(options);
 var replay = options.ReplayPath == null ? null : Sandbridge.Bot.ReplayRunner.Load(options.ReplayPath);
 if (options.ReplayPath != null && replay == null)
 {
@@ -90,6 +89,8 @@ if (options.ReplayPath != null && replay == null)
     return ExitCodes.USAGE;
 }
 
+// Stored before any board is built, the headless board demonstration's included.
+AccessibilityOptions.Store(options);
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);

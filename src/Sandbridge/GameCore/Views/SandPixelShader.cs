@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 using Sandbridge.UI.Accessibility;
 
 namespace Sandbridge.GameCore.Views;
@@ -16,6 +17,7 @@ namespace Sandbridge.GameCore.Views;
 /// "_SandFade". Grid lines lie on the cell boundaries inside the board, on the left and bottom of each cell; the
 /// failure line lies along the bottom of row "_FailureLineHeight", "_FailureLineThickness" of a cell thick (a quarter
 /// when not set). High contrast overrides the background, grid lines and failure line when the inputs are set.
+/// With "_ShowPatterns" each game colour darkens its own cells of the board (<see cref="GrainPatterns"/>).
 /// </para>
 /// </summary>
 public sealed class SandPixelShader : ICpuShader
@@ -48,6 +50,14 @@ public sealed class SandPixelShader : ICpuShader
     /// <summary>The failure line's thickness in cells: a quarter normally, most of a cell in high contrast.</summary>
     public const float FAILURE_LINE_CELLS = 0.25f;
     public const float HIGH_CONTRAST_FAILURE_LINE_CELLS = 0.75f;
+
+    public const string SHOW_PATTERNS = "_ShowPatterns";
+
+    /// <summary>"_PatternColor1" to "_PatternColor7": the display colours of the game colours, by colour value.</summary>
+    public const string PATTERN_COLOR_PREFIX = "_PatternColor";
+
+    private static readonly string[] patternColorNames =
+        [.. ParticleColorUtils.GetGameColors().Select(c => PATTERN_COLOR_PREFIX + (int)c)];
 
     private const float MINIMUM_RADIUS = 1e-4f;
 
@@ -98,6 +108,14 @@ public sealed class SandPixelShader : ICpuShader
             material.SetFloat(FAILURE_LINE_THICKNESS, HIGH_CONTRAST_FAILURE_LINE_CELLS);
         }
 
+        // The data texture carries colours, not colour values: the shader finds a grain's colour value (and so its
+        // texture) by matching its colour against these.
+        material.SetFloat(SHOW_PATTERNS, Flag(config.showGrainPatterns));
+        foreach (var color in ParticleColorUtils.GetGameColors())
+        {
+            material.SetColor(patternColorNames[(int)color - 1], ParticleColorUtils.ToDisplayColor(color, config));
+        }
+
         if (!material.HasProperty(SAND_FADE))
         {
             material.SetFloat(SAND_FADE, 1f);
@@ -126,6 +144,11 @@ public sealed class SandPixelShader : ICpuShader
         if (texel.A > 0)
         {
             var grain = GrainColor(m, texel, local);
+            if (On(m, SHOW_PATTERNS) && GrainPatterns.IsMarked(PatternColorOf(m, texel), cellX, cellY))
+            {
+                grain *= 1f - GrainPatterns.MARK_DARKENING;
+            }
+
             var fade = Math.Clamp(m.GetFloat(SAND_FADE), 0f, 1f);
             color = new Color(
                 Mix(background.R, grain.X, fade),
@@ -191,6 +214,22 @@ public sealed class SandPixelShader : ICpuShader
         }
 
         return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
+    }
+
+    /// <summary>The game colour whose display colour is the texel's (to half a step of 255), or None.</summary>
+    private static ParticleColor PatternColorOf(Material m, Color32 texel)
+    {
+        for (var i = 0; i < patternColorNames.Length; i++)
+        {
+            var c = m.GetColor(patternColorNames[i]);
+            if (MathF.Abs((c.R * 255f) - texel.R) <= 0.5f && MathF.Abs((c.G * 255f) - texel.G) <= 0.5f
+                && MathF.Abs((c.B * 255f) - texel.B) <= 0.5f)
+            {
+                return (ParticleColor)(i + 1);
+            }
+        }
+
+        return ParticleColor.None;
     }
 
     private static bool On(Material m, string flag) => m.GetFloat(flag) > 0.5f;

@@ -2,16 +2,20 @@ using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
+using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.UI.Accessibility;
 
 /// <summary>
 /// The player's accessibility choices in the preference store, beside the four switches of <see cref="AppSettings"/>:
-/// reduced motion, high contrast and the text size. Every write is flushed at once and announced with
-/// "AccessibilityChanged" when there is a bus (a missing bus is not created for this).
+/// the colour-vision palette, the grain patterns, reduced motion, high contrast and the text size. Every write is
+/// flushed at once, put into effect and announced with "AccessibilityChanged" when there is a bus (a missing bus is
+/// not created for this).
 /// </summary>
 public static class AccessibilitySettings
 {
+    public const string COLOUR_VISION_KEY = "settings_colour_vision";
+    public const string PATTERNS_ENABLED_KEY = "settings_patterns_enabled";
     public const string REDUCED_MOTION_ENABLED_KEY = "settings_reduced_motion_enabled";
     public const string HIGH_CONTRAST_ENABLED_KEY = "settings_high_contrast_enabled";
     public const string TEXT_SIZE_KEY = "settings_text_size";
@@ -20,6 +24,30 @@ public static class AccessibilitySettings
     public static readonly IReadOnlyList<int> TextSizes = [100, 125, 150];
 
     public const int DEFAULT_TEXT_SIZE = 100;
+
+    /// <summary>The stored palette; a value that names none falls back to the standard one with a warning.</summary>
+    public static ColourVision GetColourVision()
+    {
+        var stored = Preferences.GetInt(COLOUR_VISION_KEY, (int)ColourVision.Standard);
+        if (Enum.IsDefined((ColourVision)stored))
+        {
+            return (ColourVision)stored;
+        }
+
+        Log.Warning("色觉设置无效: " + stored + "，使用标准配色");
+        return ColourVision.Standard;
+    }
+
+    public static void SetColourVision(ColourVision vision)
+    {
+        Preferences.SetInt(COLOUR_VISION_KEY, (int)vision);
+        Preferences.Flush();
+        Announce();
+    }
+
+    public static bool GetPatternsEnabled() => AppSettings.ReadBool(PATTERNS_ENABLED_KEY, false);
+
+    public static void SetPatternsEnabled(bool enabled) => WriteAndAnnounce(PATTERNS_ENABLED_KEY, enabled);
 
     /// <summary>Shakes, blinks, wipes and flights give way to fades and plain changes; the game's timings stay.</summary>
     public static bool GetReducedMotionEnabled() => AppSettings.ReadBool(REDUCED_MOTION_ENABLED_KEY, false);
