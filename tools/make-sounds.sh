@@ -121,4 +121,31 @@ for entry in "Good:150:55" "Great:150:60" "Excellent:145:62" "Fantastic:145:66" 
     highpass 120 lowpass 6500 reverb 20 50 60 gain -n -2
 done
 
-du -ch "$out"/*.wav | tail -1
+# The same praise in the game's other languages, each in eSpeak NG's voice for it, under Voice/<language code>/.
+# English is the default above. Japanese is written in kana, which the Japanese voice reads.
+voices="$root/assets/Resources/Audio/Voice"
+rm -rf "$voices"
+while IFS='|' read -r code voice good great excellent fantastic legendary; do
+  mkdir -p "$voices/$code"
+  set -- "Good:150:55:$good" "Great:150:60:$great" "Excellent:145:62:$excellent" "Fantastic:145:66:$fantastic" "Legendary:135:70:$legendary"
+  for entry in "$@"; do
+    IFS=: read -r name speed pitch text <<<"$entry"
+    espeak-ng -v "$voice" -s "$speed" -p "$pitch" -a 180 -w "$work/$code.$name.raw.wav" "$text"
+    sox -R "$work/$code.$name.raw.wav" "${FMT[@]}" "$voices/$code/$name.wav" gain -6 silence 1 0.01 0.1% reverse silence 1 0.01 0.1% \
+      reverse highpass 120 lowpass 6500 reverb 20 50 60 gain -n -2
+  done
+done <<'WORDS'
+zh-CN|cmn|好！|很棒！|优秀！|太棒了！|传奇！
+zh-TW|cmn|好！|很棒！|優秀！|太棒了！|傳奇！
+ja-JP|ja|いいね！|すごい！|すばらしい！|さいこう！|でんせつ！
+ko-KR|ko|좋아요!|멋져요!|훌륭해요!|환상적이에요!|전설이에요!
+fr-FR|fr-fr|Bien !|Super !|Excellent !|Fantastique !|Légendaire !
+de-DE|de|Gut!|Toll!|Ausgezeichnet!|Fantastisch!|Legendär!
+it-IT|it|Bene!|Ottimo!|Eccellente!|Fantastico!|Leggendario!
+es-ES|es|¡Bien!|¡Genial!|¡Excelente!|¡Fantástico!|¡Legendario!
+pt-PT|pt|Bom!|Ótimo!|Excelente!|Fantástico!|Lendário!
+ru-RU|ru|Хорошо!|Отлично!|Превосходно!|Фантастика!|Легендарно!
+ar-AE|ar|جيد!|رائع!|ممتاز!|مذهل!|أسطوري!
+WORDS
+
+du -ch "$out"/*.wav "$voices"/*/*.wav | tail -1

@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbridge.Common.Haptics;
 using Sandbridge.Common.Timing;
 using Sandbridge.CoreFramework.AudioSystem;
+using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
@@ -18,6 +19,7 @@ namespace Sandbridge.GameCore.Controllers;
 public sealed partial class GameManager
 {
     private const int MATCH_SOUND_LAST_INDEX = 5;
+    private const int PRAISE_FIRST_COMBO = 2;
 
     private readonly ListenerHandlers listeners;
     private bool listenersRegistered;
@@ -60,6 +62,9 @@ public sealed partial class GameManager
         < 7 => combo.Value - 1,
         _ => MATCH_SOUND_LAST_INDEX,
     };
+
+    /// <summary>The praise line for a combo: none below 2, then "Good" at 2 up to "Legendary" from 6 on (the group clamps).</summary>
+    internal static int? PraiseIndex(int? combo) => combo >= PRAISE_FIRST_COMBO ? combo.Value - PRAISE_FIRST_COMBO : null;
 
     private ListenerHandlers CreateListenerHandlers() => new(
         HandleEliminationForAudio,
@@ -140,7 +145,15 @@ public sealed partial class GameManager
             Haptics.PlayPreset(HapticPreset.Success);
         }
 
-        AudioManager.Instance.PlaySFXGroup(nameof(SFXGroup.MatchGroup), MatchSoundIndex(scoreManager?.CurrentCombo), random: false);
+        var audio = AudioManager.Instance;
+        audio.PlaySFXGroup(nameof(SFXGroup.MatchGroup), MatchSoundIndex(scoreManager?.CurrentCombo), random: false);
+        if (PraiseIndex(scoreManager?.CurrentCombo) is { } praise)
+        {
+            // The praise follows the language of the moment, so a switch of language is heard at the next combo.
+            audio.SetVoiceLanguage(Scene.FindObjectOfType<I18NManager>()?.CurrentLanguageCode);
+            audio.PlaySFXGroup(nameof(SFXGroup.ComboVoiceGroup), praise, random: false);
+        }
+
         if (gameDebugger != null && gameDebugger.IsDebugModeEnabled)
         {
             gameDebugger.LogComponentEvent("消除", InvariantText.Format("Combo: {0}, 位置: {1}", CurrentCombo, string.Join(", ", cells)));
