@@ -2,9 +2,10 @@
 # Regenerates the golden table of right-to-left display forms checked by BidiGoldenTests: every Arabic text of the
 # translation table and the mixed cases below, each line as GNU FriBidi shapes and orders it for a right-to-left
 # paragraph (its `fribidi` command, from the libfribidi-bin package). One case a line: input, a tab, expected.
+# An argument writes the table there instead (CI compares a fresh one with the committed one).
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
-out="$root/tests/Sandbridge.Tests/CoreFramework/I18NSystem/bidi-golden.tsv"
+out="${1:-$root/tests/Sandbridge.Tests/CoreFramework/I18NSystem/bidi-golden.tsv}"
 command -v fribidi >/dev/null || { echo "fribidi is missing: apt-get install libfribidi-bin" >&2; exit 1; }
 
 cases="$(mktemp)"

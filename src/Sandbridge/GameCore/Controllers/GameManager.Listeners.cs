@@ -75,7 +75,7 @@ public sealed partial class GameManager
         HandleGameFailed,
         HandleNearGameFailure,
         HandleRespawnClearFinished,
-        () => isRespawnUsed = true,
+        MarkRespawnUsed,
         OnUserActive,
         OnUserActiveWithPiece,
         BroadcastUserIdle);
@@ -224,6 +224,8 @@ public sealed partial class GameManager
     }
 
     private void OnUserActiveWithPiece(SandPiece piece) => OnUserActive();
+
+    private void MarkRespawnUsed() => isRespawnUsed = true;
 
     // The countdown runs in real time and may end behind the settings or a popup; only an idle player at play counts.
     private void BroadcastUserIdle()

@@ -112,8 +112,16 @@ public sealed class FocusRingController : Component
             return null;
         }
 
-        var top = ui.GetUIStack().FirstOrDefault(v => v.IsShowing && v.uiType != UIType.Notice);
-        return top is GamePanelView ? null : top;
+        // A plain loop over the stack: this runs every frame of play.
+        foreach (var top in ui.GetUIStack())
+        {
+            if (top.IsShowing && top.uiType != UIType.Notice)
+            {
+                return top is GamePanelView ? null : top;
+            }
+        }
+
+        return null;
     }
 
     private static List<Button> Pressable(BaseUI view) =>

@@ -34,7 +34,7 @@ public sealed class KeyboardPlayController : Component
             return;
         }
 
-        var held = tray.WorldPieces.Where(p => !p.IsDestroyed).Select(p => p.GetComponent<DraggablePiece>()).FirstOrDefault(p => p is { IsDragging: true });
+        var held = HeldPiece(tray);
         if (Input.GetPadButtonDown(PadButton.Start))
         {
             held?.Cancel();
@@ -81,9 +81,15 @@ public sealed class KeyboardPlayController : Component
         }
 
         // A popup above the play takes the keys (the focus ring walks it).
-        if (PanelLookup.UiManager() is { } ui && ui.GetUIStack().Any(v => v.IsShowing && v.uiType == UIType.Popup))
+        if (PanelLookup.UiManager() is { } ui)
         {
-            return false;
+            foreach (var view in ui.GetUIStack())
+            {
+                if (view.IsShowing && view.uiType == UIType.Popup)
+                {
+                    return false;
+                }
+            }
         }
 
         tray = foundTray;
@@ -117,6 +123,21 @@ public sealed class KeyboardPlayController : Component
 
         var current = held != null ? slots.IndexOf(held.PieceIndex) : (step > 0 ? -1 : 0);
         return slots[((current + step) % slots.Count + slots.Count) % slots.Count];
+    }
+
+    /// <summary>The tray piece being dragged, found with plain loops: this runs every frame of play.</summary>
+    private static DraggablePiece? HeldPiece(PieceSelectView tray)
+    {
+        var pieces = tray.WorldPieces;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            if (!pieces[i].IsDestroyed && pieces[i].GetComponent<DraggablePiece>() is { IsDragging: true } held)
+            {
+                return held;
+            }
+        }
+
+        return null;
     }
 
     private static IEnumerable<DraggablePiece> Pieces(PieceSelectView tray) =>
