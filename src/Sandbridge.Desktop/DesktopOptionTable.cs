@@ -28,6 +28,7 @@ public static partial class DesktopOptionTable
     public static readonly IReadOnlyList<OptionDefinition> All =
     [
         Flag("--help", "show this help and exit", o => o with { ShowHelp = true }, "-h"),
+        Flag("--version", "print the game's version and exit", o => o with { ShowVersion = true }),
         Value("--data-dir", "DIR", "keep saves and preferences under DIR (also SANDBRIDGE_DATA_DIR)",
             Text(), (o, v) => o with { DataDir = v }),
         Value("--lang", "CODE", "play in language CODE (for example en, zh-CN, pt_BR)",
@@ -39,6 +40,8 @@ public static partial class DesktopOptionTable
             WholeNumber(1, MAXIMUM_FRAMES), (o, v) => o with { Frames = v }, "--screenshot", "--board-demo"),
         Value("--capture-pieces", "DIR", "write the 49 tray pictures of the pieces into DIR and exit",
             Text(), (o, v) => o with { CapturePiecesFolder = v }),
+        Value("--write-icons", "DIR", "write the application icons (PNG, .ico, .icns) made from the logo into DIR and exit",
+            Text(), (o, v) => o with { IconsFolder = v }),
         Flag("--tray-demo", "show the board and the piece tray only", o => o with { TrayDemo = true }),
         Flag("--ad-demo", "play the coffee-break announcement and the house advert over the scene", o => o with { AdDemo = true }),
         Value("--show-view", "NAME", "open the view NAME (LoadingPanel, SettingPopup, Toast, ...) over the game",

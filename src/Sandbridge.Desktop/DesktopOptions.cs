@@ -25,6 +25,8 @@ namespace Sandbridge.Desktop;
 /// <param name="TrayDemo">Show the board and the piece tray instead of the game.</param>
 /// <param name="CapturePiecesFolder">Write the tray pictures into this folder without opening a window, then exit.</param>
 /// <param name="BoardDemoFolder">Write the board demonstration's pictures into this folder, then exit.</param>
+/// <param name="ShowVersion">Print the game's version and exit.</param>
+/// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
 /// <param name="WindowSize">Open the window at this size, leaving the stored place and size alone.</param>
 /// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
@@ -57,7 +59,9 @@ public sealed record DesktopOptions(
     PointerProfile? Pointer = null,
     bool Developer = false,
     string? ReplayPath = null,
-    WindowSize? WindowSize = null)
+    WindowSize? WindowSize = null,
+    bool ShowVersion = false,
+    string? IconsFolder = null)
 {
     public const int DEFAULT_FRAMES = 30;
 

@@ -52,6 +52,14 @@ public static class LabCommand
                 Console.Error.WriteLine($"Sandbridge: --report: cannot write into '{folder}': {e.Message}");
                 return ExitCodes.SIMULATION_FAILED;
             }
+            catch (Exception e) when (e is TypeInitializationException or DllNotFoundException)
+            {
+                // A build without the plotting natives (a player's package) still has the tables.
+                Console.Error.WriteLine($"Sandbridge: --report: no plots: SkiaSharp's native library (libSkiaSharp.so beside the "
+                    + $"executable) could not be loaded ({e.GetBaseException().GetType().Name}); {GamesCsv.FILE_NAME}, "
+                    + $"{LabReport.SUMMARY_FILE} and {LabTable.FILE_NAME} were written to {Path.GetFullPath(folder)}");
+                return ExitCodes.SIMULATION_FAILED;
+            }
         }
 
         if (configurations.Count > 1)

@@ -1,3 +1,4 @@
+using Sandbridge.Common;
 using Sandbridge.Desktop;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Raylib;
@@ -23,6 +24,30 @@ if (options.ShowHelp)
 {
     Console.WriteLine(CommandLine.HelpText());
     return ExitCodes.OK;
+}
+
+if (options.ShowVersion)
+{
+    Console.WriteLine($"Sandbridge {GameVersion.Current}");
+    return ExitCodes.OK;
+}
+
+if (options.IconsFolder != null)
+{
+    try
+    {
+        foreach (var path in AppIcons.Write(options.IconsFolder))
+        {
+            Console.WriteLine($"Sandbridge: wrote {Path.GetFullPath(path)}");
+        }
+
+        return ExitCodes.OK;
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"Sandbridge: cannot write the icons into {options.IconsFolder}: {e.Message}");
+        return 1;
+    }
 }
 
 if (options.CheckSave)

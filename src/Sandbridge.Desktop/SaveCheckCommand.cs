@@ -70,7 +70,7 @@ internal static class SaveCheckCommand
 
     private static int Print(int exitCode, SaveRestoreResult result, string path, GameScene? scene = null)
     {
-        using var output = Console.OpenStandardOutput();
+        var output = new MemoryStream();
         using (var json = new Utf8JsonWriter(output, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
@@ -105,7 +105,7 @@ internal static class SaveCheckCommand
             json.WriteEndObject();
         }
 
-        output.Write("\n"u8);
+        Console.Out.WriteLine(System.Text.Encoding.UTF8.GetString(output.ToArray()));
         return exitCode;
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine;
 
@@ -100,7 +101,7 @@ public static class FontMetrics
                 return LATIN_LINE_EMS;
             }
 
-            var ems = ReadLineEms(File.ReadAllBytes(path));
+            var ems = ReadLineEms(BoundedFile.ReadAllBytes(path, FontFileCheck.MAXIMUM_FILE_BYTES));
             if (ems is not > 0f)
             {
                 Log.Warning($"Font {path}: no readable head and hhea tables; drawn at its plain size");

@@ -82,12 +82,12 @@ public static class DataPaths
     public static void Configure(string root) => Configure(UnderRoot(root));
 
     /// <summary>
-    /// Points both folders at a new empty folder under the system temporary folder and returns its path.
-    /// The folder is removed when the process exits.
+    /// Points both folders at a new empty folder under <paramref name="parent"/> (the system temporary folder when
+    /// not given) and returns its path. The folder is removed when the process exits.
     /// </summary>
-    public static string UseTemporaryFolder()
+    public static string UseTemporaryFolder(string? parent = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "sandbridge-" + Guid.NewGuid().ToString("N"));
+        var root = Path.Combine(parent ?? Path.GetTempPath(), "sandbridge-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         lock (gate)
         {
@@ -117,9 +117,13 @@ public static class DataPaths
 
     /// <summary>
     /// The resolution rule: the option, then <see cref="DATA_DIR_VARIABLE"/>, then the XDG variables (absolute
-    /// paths only, as XDG asks), then the home folder. On Windows the local application data folder stands in for XDG.
+    /// paths only, as XDG asks), then the home folder. On Windows the local application data folder stands in for XDG,
+    /// on macOS ~/Library/Application Support, where a Mac keeps an application's own files.
     /// </summary>
-    public static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home)
+    public static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home) =>
+        Resolve(dataDirOption, environment, home, OperatingSystem.IsMacOS());
+
+    internal static DataFolders Resolve(string? dataDirOption, Func<string, string?> environment, string home, bool macOS)
     {
         if (!string.IsNullOrWhiteSpace(dataDirOption))
         {
@@ -136,6 +140,12 @@ public static class DataPaths
         {
             var local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), APP_FOLDER);
             return new DataFolders(local, local);
+        }
+
+        if (macOS)
+        {
+            var support = Path.Combine(home, "Library", "Application Support", APP_FOLDER);
+            return new DataFolders(support, support);
         }
 
         var dataHome = AbsoluteOrNull(environment("XDG_DATA_HOME")) ?? Path.Combine(home, ".local", "share");

@@ -10,9 +10,10 @@ namespace Sandbridge.Engine.Storage;
 /// <see cref="BackgroundFileWork"/>; reads come from memory.
 /// The file is read on first use, or when the preferences folder changes. An entry that cannot be read (a wrong
 /// type, a value of the wrong kind, a string over <see cref="MAXIMUM_STRING_LENGTH"/>) is dropped with a warning and
-/// the others are kept, the original file copied aside first; a file that cannot be read or parsed at all (or is
-/// larger than <see cref="MAXIMUM_FILE_BYTES"/>, or not a plain file) is renamed aside, a warning is logged and the
-/// store starts empty. Nothing is ever deleted.
+/// the others are kept, the original file copied aside first. Strings far over the limit are left out while the file
+/// is read, so a huge one costs no memory and no other entry; a file that cannot be read or parsed at all (or holds
+/// more than <see cref="MAXIMUM_FILE_BYTES"/> besides such strings, or is not a plain file) is renamed aside, a
+/// warning is logged and the store starts empty. Nothing is ever deleted.
 /// </summary>
 public static class Preferences
 {
@@ -189,7 +190,7 @@ public static class Preferences
 
         try
         {
-            var dropped = Parse(BoundedFile.ReadAllBytes(file, MAXIMUM_FILE_BYTES));
+            var dropped = Parse(LongStringFilter.Read(file, MAXIMUM_STRING_LENGTH * 4, MAXIMUM_FILE_BYTES));
             if (dropped.Count > 0)
             {
                 var kept = KeepAside(file, move: false);
@@ -222,6 +223,11 @@ public static class Preferences
         {
             try
             {
+                if (entry.Name.StartsWith(LongStringFilter.MARKER, StringComparison.Ordinal))
+                {
+                    throw new FormatException("a name far too long");
+                }
+
                 values[entry.Name] = ParseEntry(entry);
             }
             catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException)
@@ -254,7 +260,9 @@ public static class Preferences
                 ? float.Parse(value.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
                 : value.GetSingle(),
             TYPE_STRING => value.GetString() is { } text
-                ? text.Length <= MAXIMUM_STRING_LENGTH ? text : throw new FormatException($"a string of {text.Length} characters")
+                ? text.StartsWith(LongStringFilter.MARKER, StringComparison.Ordinal)
+                    ? throw new FormatException("a string of " + text[LongStringFilter.MARKER.Length..] + " bytes")
+                    : text.Length <= MAXIMUM_STRING_LENGTH ? text : throw new FormatException($"a string of {text.Length} characters")
                 : throw new FormatException("not a string"),
             _ => throw new FormatException("an unknown type"),
         };

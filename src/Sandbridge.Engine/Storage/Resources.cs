@@ -105,7 +105,7 @@ public static class Resources
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(file), contract)
+            return JsonSerializer.Deserialize(BoundedFile.ReadAllText(file, MAXIMUM_FILE_BYTES), contract)
                 ?? throw new JsonException("the file holds null");
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)

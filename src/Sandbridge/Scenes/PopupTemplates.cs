@@ -1,4 +1,5 @@
 using System.Numerics;
+using Sandbridge.Common;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
 using Sandbridge.UI.Components;
@@ -54,6 +55,10 @@ public static class PopupTemplates
         var terms = LinkButton(links, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, 0f), half);
         var privacy = LinkButton(links, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, 0f), half);
         links.GameObject.AddComponent<UiRtlMirror>();
+
+        // Digits and dots only, which every language's font has.
+        var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
+        version.Content = GameVersion.Current;
 
         root.AddComponent(new SettingPopupView
         {

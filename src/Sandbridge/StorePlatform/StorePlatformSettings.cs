@@ -46,7 +46,7 @@ public sealed partial record StorePlatformSettings(string ClientId, string Clien
 
         try
         {
-            return JsonSerializer.Deserialize(File.ReadAllText(path), SettingsFileJsonContext.Default.SettingsFile);
+            return JsonSerializer.Deserialize(BoundedFile.ReadAllText(path, 1 << 16), SettingsFileJsonContext.Default.SettingsFile);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

@@ -8,6 +8,7 @@ public class CommandLineTests
     {
         { [], new DesktopOptions() },
         { ["--help"], new DesktopOptions(ShowHelp: true) },
+        { ["--version"], new DesktopOptions(ShowVersion: true) },
         { ["-h", "--frames", "3"], new DesktopOptions(ShowHelp: true, Frames: 3) },
         { ["--data-dir", "/tmp/x", "--lang", "zh-CN"], new DesktopOptions(DataDir: "/tmp/x", Language: "zh-CN") },
         { ["--screenshot", "out/a.png", "--frames", "30"], new DesktopOptions(ScreenshotPath: "out/a.png", Frames: 30) },
@@ -62,6 +63,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "10" }, "--frames only applies with --screenshot or --board-demo")]
     [InlineData(new[] { "--lang", "../../etc" }, "--lang: '../../etc' is not a language code such as en, zh-CN or pt_BR")]
     [InlineData(new[] { "--help=yes" }, "--help takes no value")]
+    [InlineData(new[] { "--version=2" }, "--version takes no value")]
     [InlineData(new[] { "--ad-demo=on" }, "--ad-demo takes no value")]
     [InlineData(new[] { "--show-view", "7" }, "--show-view: '7' is not a view; one of CoffeeBreakPopup, GameOverPanel, GamePanel, LevelUpPopup, LoadingPanel, MainPanel, RespawnPopup, SettingPopup, Toast, TransitionPanel")]
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]

@@ -33,6 +33,24 @@ public class DataPathsTests
     }
 
     [Theory]
+    [InlineData(null, null, "/Users/ann/Library/Application Support/Sandbridge", "/Users/ann/Library/Application Support/Sandbridge")]
+    [InlineData("/opt/run", null, "/opt/run/data", "/opt/run/config")]
+    [InlineData(null, "/var/env", "/var/env/data", "/var/env/config")]
+    public void On_a_mac_both_folders_default_to_application_support_and_the_overrides_still_win(
+        string? option, string? variable, string data, string preferences)
+    {
+        var environment = new Dictionary<string, string?>
+        {
+            [DataPaths.DATA_DIR_VARIABLE] = variable,
+            ["XDG_DATA_HOME"] = "/xdg/data",
+        };
+
+        var folders = DataPaths.Resolve(option, name => environment.GetValueOrDefault(name), "/Users/ann", macOS: true);
+
+        Assert.Equal(new DataFolders(data, preferences), folders);
+    }
+
+    [Theory]
     [InlineData(new[] { "--windowed", "--data-dir", "/tmp/x" }, "/tmp/x")]
     [InlineData(new[] { "--data-dir=/tmp/y" }, "/tmp/y")]
     [InlineData(new[] { "--data-dir" }, null)]

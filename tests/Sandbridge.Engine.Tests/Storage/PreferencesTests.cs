@@ -94,6 +94,30 @@ public sealed class PreferencesTests : TemporaryDataFolderTests
     }
 
     [Fact]
+    public void A_huge_string_is_left_out_while_reading_and_the_other_entries_stay()
+    {
+        var file = Preferences.FilePath;
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        using (var writer = new StreamWriter(file))
+        {
+            writer.Write("{\"currency_diamond\": {\"type\": \"int\", \"value\": 345}, \"name\": {\"type\": \"string\", \"value\": \"");
+            for (var i = 0; i < 20; i++)
+            {
+                writer.Write(new string('x', 1 << 20));
+            }
+
+            writer.Write("\\\"\"}, \"HighScore\": {\"type\": \"int\", \"value\": 2490}}");
+        }
+
+        using var log = new CapturingLogSink();
+
+        Assert.Equal(345, Preferences.GetInt("currency_diamond"));
+        Assert.Equal(2490, Preferences.GetInt("HighScore"));
+        Assert.False(Preferences.HasKey("name"));
+        Assert.Contains("'name' (a string of 20971522 bytes)", Assert.Single(log.Messages(LogLevel.Warning)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_failed_write_keeps_the_value_and_flush_writes_it_once_the_disk_allows()
     {
         var blocker = Directory.CreateDirectory(Preferences.FilePath);

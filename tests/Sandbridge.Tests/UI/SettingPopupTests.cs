@@ -1,3 +1,4 @@
+using Sandbridge.Common;
 using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
@@ -177,6 +178,18 @@ public class SettingPopupTests
 
         I18NManager.Instance.SetLanguage("en-US");
         Assert.Equal((x, TextAnchor.MiddleLeft), (toggle.AnchoredPosition.X, label.Alignment));
+    }
+
+    [Fact]
+    public void The_popup_shows_the_game_version_in_every_language()
+    {
+        var scene = new ScreensTestScene();
+        var popup = OpenShown(scene);
+        var version = popup.Transform.Find("Version")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(GameVersion.Current, version.Content);
+
+        I18NManager.Instance.SetLanguage("ar-AE");
+        Assert.Equal(GameVersion.Current, version.Content);
     }
 
     private static SettingPopupView OpenShown(ScreensTestScene scene)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Sandbridge.Engine.Logging;
@@ -60,7 +59,8 @@ public sealed partial class LocalAttributionSdk : IAttributionSdk
     {
         try
         {
-            var existing = File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : "";
+            // A FIFO or a device in its place must not hold up the file queue (and the exit behind it).
+            var existing = File.Exists(path) ? BoundedFile.ReadAllText(path, Resources.MAXIMUM_FILE_BYTES) : "";
             if (existing.Length > 0 && !existing.EndsWith('\n'))
             {
                 existing += "\n";
