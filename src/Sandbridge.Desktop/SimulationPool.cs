@@ -111,7 +111,16 @@ public sealed class SimulationPool
                 finished?.Invoke(record);
             }
 
-            worker.StandardInput.Close();
+            // The end of its input ends the worker.
+            try
+            {
+                worker.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // Stopped because another worker failed: it is gone already.
+            }
+
             if (!worker.WaitForExit(TimeSpan.FromSeconds(30)))
             {
                 worker.Kill(entireProcessTree: true);

@@ -22,7 +22,12 @@ internal sealed class RaylibSoundBackend : ISoundBackend
 
     public bool OpenDevice()
     {
+        AlsaMessages.Quieten();
+
+        // raylib's own warning about a missing device says what the host logs once anyway.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
         Rl.InitAudioDevice();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         return Rl.IsAudioDeviceReady();
     }
 

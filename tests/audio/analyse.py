@@ -21,7 +21,7 @@ SILENT_DB = -60.0
 MUSIC_DB = -55.0
 MATCH_CLIPS = ["Match_sound", "Match2", "Match3", "Match4", "Match5", "Match6"]
 PRAISE_CLIPS = ["Good", "Great", "Excellent", "Fantastic", "Legendary"]
-FOUND_CORRELATION = 0.5
+FOUND_CORRELATION = 0.35
 NEAR = 0.3
 LOG_LINE = re.compile(r"^(\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}) \[\w+\] (.*)$")
 
