@@ -55,6 +55,7 @@ internal sealed class BoardDemo : Component
         config.gridHeight = HEIGHT;
         var sandSimulator = board.AddComponent<SandSimulator>();
         sandSimulator.config = config;
+        board.AddComponent<BoardAccessibility>();
         var pixelRenderer = board.AddComponent<SandPixelRenderer>();
         pixelRenderer.backgroundSprite = Sprite.Create(DemoTextures.Frame(), 100f, new Vector4(8f, 8f, 8f, 8f));
         board.AddComponent<EliminationEffect>();

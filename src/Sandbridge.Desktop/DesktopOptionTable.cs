@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 using static Sandbridge.Desktop.OptionDefinition;
 
 namespace Sandbridge.Desktop;
@@ -48,6 +49,11 @@ public static partial class DesktopOptionTable
             OneOf(Enum.GetValues<UINames>().Select(v => (v.ToString(), (UINames?)v)).ToArray(), "a view"),
             (o, v) => o with { ShowView = v }),
         Flag("--dark-mode", "switch dark mode on (stored, as the settings switch does)", o => o with { DarkMode = true }),
+        Value<ColourVision?>("--colour-vision", "KIND", "sand palette for standard, red-green or blue-yellow colour vision (stored)",
+            OneOf([("standard", (ColourVision?)ColourVision.Standard), ("red-green", (ColourVision?)ColourVision.RedGreen),
+                ("blue-yellow", (ColourVision?)ColourVision.BlueYellow)], "standard, red-green or blue-yellow", ignoreCase: true),
+            (o, v) => o with { ColourVision = v }),
+        Flag("--patterns", "give every sand colour its own texture on the board and in the tray (stored)", o => o with { Patterns = true }),
         Value<PointerProfile?>("--pointer", "KIND", "mouse (default) or touch: how a held piece follows the pointer (stored)",
             OneOf([("mouse", (PointerProfile?)PointerProfile.Mouse), ("touch", (PointerProfile?)PointerProfile.Touch)], "mouse or touch", ignoreCase: true),
             (o, v) => o with { Pointer = v }),

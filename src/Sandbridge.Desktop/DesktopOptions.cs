@@ -1,6 +1,7 @@
 using Sandbridge.Bot;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.Desktop;
 
@@ -28,6 +29,8 @@ namespace Sandbridge.Desktop;
 /// <param name="ShowVersion">Print the game's version and exit.</param>
 /// <param name="IconsFolder">Write the application icons into this folder without opening a window, then exit.</param>
 /// <param name="WindowSize">Open the window at this size, leaving the stored place and size alone.</param>
+/// <param name="ColourVision">Store this sand palette before the scene is built (as the settings choice does).</param>
+/// <param name="Patterns">Store the grain-pattern switch as on before the scene is built.</param>
 /// <param name="LayoutReport">Lay the scene out headless at this window size and print where everything landed.</param>
 public sealed record DesktopOptions(
     bool ShowHelp = false,
@@ -61,7 +64,9 @@ public sealed record DesktopOptions(
     string? ReplayPath = null,
     WindowSize? WindowSize = null,
     bool ShowVersion = false,
-    string? IconsFolder = null)
+    string? IconsFolder = null,
+    ColourVision? ColourVision = null,
+    bool Patterns = false)
 {
     public const int DEFAULT_FRAMES = 30;
 

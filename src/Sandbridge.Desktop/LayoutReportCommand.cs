@@ -5,21 +5,29 @@ using Sandbridge.Engine.Storage;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
 using Sandbridge.UI.Layout;
+using Sandbridge.UI.Panel;
 
 namespace Sandbridge.Desktop;
 
 /// <summary>
 /// --layout-report WxH: builds the game scene headless at that window size (on a fresh data folder unless one is
-/// given, so the player's files are never touched), stages the asked-for view, lets the animations settle and
-/// prints one JSON line of where everything landed.
+/// given, so the player's files are never touched), stages the asked-for view (the start screen when none is
+/// asked for), waits until it is open and its opening animation has played, and prints one JSON line of where
+/// everything landed (game over once its tally has run and its replay button shows). The view is caught before it moves on by itself (the loading screen hands over after 3 s,
+/// the respawn offer runs out after 5 s, a toast closes after 1.5 s).
 /// </summary>
 internal static class LayoutReportCommand
 {
-    /// <summary>Long enough for the loading screen to hand over and for every staged view to finish opening.</summary>
-    public const float SETTLE_SECONDS = 8f;
+    /// <summary>After the view opens: longer than every opening animation, shorter than any view's own time on screen.</summary>
+    public const float SETTLE_SECONDS = 1f;
 
-    /// <summary>A toast closes itself 1.5 s after it shows: it is caught once it has risen into place.</summary>
-    public const float TOAST_SETTLE_SECONDS = 1.6f;
+    /// <summary>The longest wait for the view to open (a run is initialised first for the in-game views).</summary>
+    public const float OPEN_TIMEOUT_SECONDS = 10f;
+
+    /// <summary>How long a view is let play after it opened: game over shows its replay button once its tally has run.</summary>
+    public static float SettleSeconds(UINames view) => view == UINames.GameOverPanel
+        ? GameOverPanelView.TALLY_MAX_DURATION + GameOverPanelView.REPLAY_START_DELAY + SETTLE_SECONDS
+        : SETTLE_SECONDS;
 
     public static int Run(DesktopOptions options)
     {
@@ -36,6 +44,7 @@ internal static class LayoutReportCommand
         var host = new HeadlessHost(size.Width, size.Height);
         Log.StandardErrorEnabled = Environment.GetEnvironmentVariable("SANDBRIDGE_SIM_LOG") == "1";
         DesktopEnvironment.ApplyLanguage(options);
+        AccessibilityOptions.Store(options);
         if (options.DarkMode)
         {
             AppSettings.SetDarkModeEnabled(true);
@@ -52,7 +61,14 @@ internal static class LayoutReportCommand
             ShowView.Begin(view);
         }
 
-        host.RunSeconds(options.ShowView == UINames.Toast ? TOAST_SETTLE_SECONDS : SETTLE_SECONDS);
+        var target = options.ShowView ?? (options.StagePanel is { } staged ? Enum.Parse<UINames>(staged) : UINames.MainPanel);
+        var maxFrames = (int)MathF.Ceiling(OPEN_TIMEOUT_SECONDS / host.FrameStep);
+        if (!host.RunUntil(() => UIManager.Instance.IsUIExist(target), maxFrames))
+        {
+            Console.Error.WriteLine($"Sandbridge: --layout-report: {target} did not open within {OPEN_TIMEOUT_SECONDS} s; reporting the scene as it is");
+        }
+
+        host.RunSeconds(SettleSeconds(target));
         Console.WriteLine(LayoutReport.Capture().ToJson());
         return ExitCodes.OK;
     }

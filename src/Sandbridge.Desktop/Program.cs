@@ -89,6 +89,8 @@ if (options.ReplayPath != null && replay == null)
     return ExitCodes.USAGE;
 }
 
+// Stored before any board is built, the headless board demonstration's included.
+AccessibilityOptions.Store(options);
 if (options.CapturePiecesFolder != null)
 {
     var saved = PieceCaptureRunner.Run(options.CapturePiecesFolder);

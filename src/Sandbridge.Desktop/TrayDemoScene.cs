@@ -27,6 +27,7 @@ internal static class TrayDemoScene
         board.AddComponent<SandPixelRenderer>();
         var simulator = board.AddComponent<SandSimulator>();
         simulator.config = SandConfigAssets.LoadSimulationConfig();
+        board.AddComponent<BoardAccessibility>();
 
         var tray = root.AddComponent<PieceSelectView>();
         tray.pieceBGPrefab = new Prefab("PieceBG", BuildSlotBackground);

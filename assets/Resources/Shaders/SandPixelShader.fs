@@ -30,10 +30,52 @@ uniform float _ShowFailureLine;
 uniform float _FailureLineHeight;
 uniform vec4 _FailureLineColor;
 uniform float _SandFade;
+uniform float _ShowPatterns;
+uniform vec4 _PatternColor1;
+uniform vec4 _PatternColor2;
+uniform vec4 _PatternColor3;
+uniform vec4 _PatternColor4;
+uniform vec4 _PatternColor5;
+uniform vec4 _PatternColor6;
+uniform vec4 _PatternColor7;
 
 out vec4 finalColor;
 
 const float MINIMUM_RADIUS = 1e-4;
+const float MARK_DARKENING = 0.5;
+
+bool sameColour(vec4 texel, vec4 colour)
+{
+    return all(lessThanEqual(abs(colour.rgb * 255.0 - texel.rgb * 255.0), vec3(0.5)));
+}
+
+// The game colour (1 to 7) whose display colour the texel carries, or 0.
+int patternColour(vec4 texel)
+{
+    if (sameColour(texel, _PatternColor1)) return 1;
+    if (sameColour(texel, _PatternColor2)) return 2;
+    if (sameColour(texel, _PatternColor3)) return 3;
+    if (sameColour(texel, _PatternColor4)) return 4;
+    if (sameColour(texel, _PatternColor5)) return 5;
+    if (sameColour(texel, _PatternColor6)) return 6;
+    if (sameColour(texel, _PatternColor7)) return 7;
+    return 0;
+}
+
+// Each colour darkens its own cells of a 4 x 4 tile (GrainPatterns.cs is the CPU twin of this table).
+bool isMarked(int colour, ivec2 cell)
+{
+    int tx = cell.x % 4;
+    int ty = cell.y % 4;
+    if (colour == 1) return ty % 2 == 0;
+    if (colour == 2) return tx % 2 == 0;
+    if (colour == 3) return (tx + ty) % 2 == 0;
+    if (colour == 4) return tx < 2 && ty < 2;
+    if (colour == 5) return (tx + ty) % 4 == 0;
+    if (colour == 6) return tx == 0 || ty == 0;
+    if (colour == 7) return (tx - ty + 4) % 4 == 0;
+    return false;
+}
 
 vec3 grainColor(vec4 texel, vec2 local)
 {
@@ -87,7 +129,13 @@ void main()
     if (texel.a > 0.5 / 255.0)
     {
         float fade = clamp(_SandFade, 0.0, 1.0);
-        color = vec4(mix(_BackgroundColor.rgb, grainColor(texel, local), fade), mix(_BackgroundColor.a, 1.0, fade));
+        vec3 grain = grainColor(texel, local);
+        if (_ShowPatterns > 0.5 && isMarked(patternColour(texel), cell))
+        {
+            grain *= 1.0 - MARK_DARKENING;
+        }
+
+        color = vec4(mix(_BackgroundColor.rgb, grain, fade), mix(_BackgroundColor.a, 1.0, fade));
     }
 
     if (_ShowGridLines > 0.5 && _GridLineWidth > 0.0

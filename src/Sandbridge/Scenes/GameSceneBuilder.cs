@@ -160,6 +160,7 @@ public static class GameSceneBuilder
         obj.AddComponent<FailureLineWarning>();
         var simulator = obj.AddComponent<SandSimulator>();
         simulator.config = SandConfigAssets.LoadSimulationConfig() ?? new SandSimulationConfig();
+        obj.AddComponent<BoardAccessibility>();
         return simulator;
     }
 

@@ -27,23 +27,32 @@ public static class PopupTemplates
     private const float SETTING_EXTRA_ROW_SHIFT = (ROW_HEIGHT + 20f) / 2f;
     private const float SETTING_POPUP_HEIGHT = 1320f + (2f * SETTING_EXTRA_ROW_SHIFT);
 
+    /// <summary>Six rows (five switches and the way to the accessibility page) share the height of five.</summary>
+    private const float SETTING_ROW_STEP = 5f * (ROW_HEIGHT + 20f) / 6f;
+    private const float SETTING_ROW_HEIGHT = SETTING_ROW_STEP - 20f;
+    private const float SETTING_FIRST_ROW_Y = 380f + SETTING_EXTRA_ROW_SHIFT + ((ROW_HEIGHT + 20f - SETTING_ROW_STEP) / 2f);
+    private const float SETTING_TITLE_Y = 560f + SETTING_EXTRA_ROW_SHIFT;
+
     public static GameObject BuildSettingPopup()
     {
         var root = PopupRoot(nameof(UINames.SettingPopup), new Vector2(UiStyle.POPUP_WIDTH, SETTING_POPUP_HEIGHT));
         var panel = root.Transform;
-        UiBuilder.Label(panel, "Title", "Settings", new Vector2(0f, 560f + SETTING_EXTRA_ROW_SHIFT), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
-        var close = UiBuilder.IconButton(panel, "CloseButton", UiArt.Close, new Vector2(360f, 560f + SETTING_EXTRA_ROW_SHIFT), 120f, UiRole.Card, UiRole.Icon);
+        var title = UiBuilder.Label(panel, "Title", "Settings", new Vector2(0f, SETTING_TITLE_Y), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
+        var close = UiBuilder.IconButton(panel, "CloseButton", UiArt.Close, new Vector2(360f, SETTING_TITLE_Y), 120f, UiRole.Card, UiRole.Icon);
+        var mainPage = new List<GameObject> { title.GameObject };
 
         var keys = new[] { "Music", "Sound", "Vibration", "DarkMode", SettingPopupView.TOUCH_SCREEN_KEY };
         var switches = new UISwitch[keys.Length];
         for (var i = 0; i < keys.Length; i++)
         {
-            var y = 380f + SETTING_EXTRA_ROW_SHIFT - (i * (ROW_HEIGHT + 20f));
-            var row = UiBuilder.Panel(panel, keys[i] + "Row", new Vector2(0f, y), new Vector2(UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING), ROW_HEIGHT), UiRole.Card);
-            UiBuilder.Label(row.Transform, "Label", keys[i], new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
-            switches[i] = UiBuilder.Switch(row.Transform, keys[i] + "Switch", new Vector2(280f, 0f));
-            row.GameObject.AddComponent<UiRtlMirror>();
+            var row = SwitchRow(panel, keys[i], SETTING_FIRST_ROW_Y - (i * SETTING_ROW_STEP), out switches[i]);
+            mainPage.Add(row);
         }
+
+        var access = UiBuilder.Button(panel, "AccessibilityButton", SettingPopupView.ACCESSIBILITY_KEY,
+            new Vector2(0f, SETTING_FIRST_ROW_Y - (keys.Length * SETTING_ROW_STEP)), new Vector2(RowWidth, SETTING_ROW_HEIGHT),
+            UiRole.Card, UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary);
+        mainPage.Add(access.GameObject);
 
         var half = (UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING) - UiStyle.SPACING) / 2f;
         // Each pair sits in a row of its own, so right-to-left languages put the first of the pair on the right.
@@ -55,11 +64,15 @@ public static class PopupTemplates
         var terms = LinkButton(links, "TermsButton", "Terms", new Vector2(-(half + UiStyle.SPACING) / 2f, 0f), half);
         var privacy = LinkButton(links, "PrivacyPolicyButton", "PrivacyPolicy", new Vector2((half + UiStyle.SPACING) / 2f, 0f), half);
         links.GameObject.AddComponent<UiRtlMirror>();
+        mainPage.Add(actions.GameObject);
+        mainPage.Add(links.GameObject);
 
         // Digits and dots only, which every language's font has.
         var version = UiBuilder.Label(panel, "Version", null, new Vector2(0f, -615f), new Vector2(400f, 50f), UiStyle.SMALL_FONT_SIZE, UiRole.TextSecondary);
         version.Content = GameVersion.Current;
 
+        mainPage.Add(version.GameObject);
+        var page = BuildAccessibilityPage(panel);
         root.AddComponent(new SettingPopupView
         {
             uiType = UIType.Popup,
@@ -73,8 +86,54 @@ public static class PopupTemplates
             home_Btn = home,
             terms_Btn = terms,
             privacyPolicy_Btn = privacy,
+            accessibility_Btn = access,
+            mainPage = [.. mainPage],
+            accessibilityPage = page.Page,
+            back_Btn = page.Back,
+            colourVisionButtons = page.Palettes,
+            patternsSwitch = page.Patterns,
         });
         return root;
+    }
+
+    private static float RowWidth => UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING);
+
+    private static GameObject SwitchRow(Transform parent, string key, float y, out UISwitch toggle)
+    {
+        var row = UiBuilder.Panel(parent, key + "Row", new Vector2(0f, y), new Vector2(RowWidth, SETTING_ROW_HEIGHT), UiRole.Card);
+        UiBuilder.Label(row.Transform, "Label", key, new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+        toggle = UiBuilder.Switch(row.Transform, key + "Switch", new Vector2(280f, 0f));
+        row.GameObject.AddComponent<UiRtlMirror>();
+        return row.GameObject;
+    }
+
+    /// <summary>
+    /// The second page of the settings, shown in place of the first: the palette choice (one button per colour
+    /// vision, the chosen one lit), the grain-pattern switch and the way back.
+    /// </summary>
+    private static (GameObject Page, Button Back, Button[] Palettes, UISwitch Patterns) BuildAccessibilityPage(Transform panel)
+    {
+        var page = UiBuilder.Create("AccessibilityPage", panel);
+        UiBuilder.Place(page, UiBuilder.Middle, Vector2.Zero, new Vector2(UiStyle.POPUP_WIDTH, SETTING_POPUP_HEIGHT));
+        var content = page.Transform;
+        UiBuilder.Label(content, "Title", SettingPopupView.ACCESSIBILITY_KEY, new Vector2(0f, SETTING_TITLE_Y), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
+        UiBuilder.Label(content, "ColourVisionLabel", "ColourVision", new Vector2(0f, SETTING_FIRST_ROW_Y), new Vector2(RowWidth, 90f),
+            UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary);
+
+        string[] paletteKeys = ["ColourVisionStandard", "ColourVisionRedGreen", "ColourVisionBlueYellow"];
+        var palettes = new Button[paletteKeys.Length];
+        for (var i = 0; i < paletteKeys.Length; i++)
+        {
+            palettes[i] = UiBuilder.Button(content, paletteKeys[i] + "Button", paletteKeys[i],
+                new Vector2(0f, SETTING_FIRST_ROW_Y - ((i + 1) * SETTING_ROW_STEP)), new Vector2(RowWidth, SETTING_ROW_HEIGHT),
+                UiRole.Card, UiStyle.SMALL_FONT_SIZE, UiRole.TextPrimary);
+        }
+
+        SwitchRow(content, "GrainPatterns", SETTING_FIRST_ROW_Y - ((paletteKeys.Length + 1) * SETTING_ROW_STEP), out var patterns);
+        var back = UiBuilder.Button(content, "BackButton", "Back", new Vector2(0f, -320f - SETTING_EXTRA_ROW_SHIFT),
+            new Vector2(RowWidth, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
+        page.SetActive(false);
+        return (page, back, palettes, patterns);
     }
 
     public static GameObject BuildLevelUpPopup()

@@ -22,6 +22,7 @@ public class CommandLineTests
         { ["--board-demo=out", "--frames", "40"], new DesktopOptions(BoardDemoFolder: "out", Frames: 40) },
         { ["--pointer", "Touch", "--dev"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Touch, Developer: true) },
         { ["--pointer=mouse"], new DesktopOptions(Pointer: Sandbridge.GameCore.Config.PointerProfile.Mouse) },
+        { ["--colour-vision", "Red-Green", "--patterns", "--board-demo", "out"], new DesktopOptions(BoardDemoFolder: "out", Frames: DesktopOptions.BOARD_DEMO_FRAMES, ColourVision: Sandbridge.GameCore.Models.ColourVision.RedGreen, Patterns: true) },
         { ["--simulate", "--games", "3", "--seed", "-7", "--minutes", "2.5"], new DesktopOptions(Simulate: true, Games: 3, Seed: -7, Minutes: 2.5) },
         { ["--autoplay", "--level-up", "Decline", "--data-dir", "-odd"], new DesktopOptions(DataDir: "-odd", LevelUp: Sandbridge.Bot.LevelUpChoice.Decline, Autoplay: true) },
         { ["--check-save", "--bench-frames=600"], new DesktopOptions(BenchFrames: 600, CheckSave: true) },
@@ -69,6 +70,7 @@ public class CommandLineTests
     [InlineData(new[] { "--capture-pieces" }, "--capture-pieces needs a value")]
     [InlineData(new[] { "--tray-demo=1" }, "--tray-demo takes no value")]
     [InlineData(new[] { "--pointer", "pen" }, "--pointer: 'pen' is not mouse or touch; one of mouse, touch")]
+    [InlineData(new[] { "--colour-vision", "mono" }, "--colour-vision: 'mono' is not standard, red-green or blue-yellow; one of standard, red-green, blue-yellow")]
     [InlineData(new[] { "--dev=1" }, "--dev takes no value")]
     [InlineData(new[] { "--stage-panel", "Toast" }, "--stage-panel: 'Toast' is not a staged view; one of GamePanel, RespawnPopup, GameOverPanel")]
     [InlineData(new[] { "--simulate", "--jobs", "0" }, "--jobs: '0' is not a whole number from 1 to 1024")]

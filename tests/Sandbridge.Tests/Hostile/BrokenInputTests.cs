@@ -133,7 +133,8 @@ public sealed partial class BrokenInputTests : IDisposable
             "Configs/I18NFontConfig" => Sandbridge.CoreFramework.I18NSystem.I18NFontConfig.Load(resource),
             "Configs/PieceDragConfig" => Sandbridge.GameCore.Config.PieceDragConfig.LoadOrDefault(),
             "Configs/SandSimulationConfig" => Sandbridge.GameCore.Config.SandConfigAssets.LoadSimulationConfig(),
-            "Configs/SandParticleColors" => Sandbridge.GameCore.Config.SandConfigAssets.LoadColorTable(resource),
+            "Configs/SandParticleColors" or "Configs/SandParticleColorsRedGreen" or "Configs/SandParticleColorsBlueYellow"
+                => Sandbridge.GameCore.Config.SandConfigAssets.LoadColorTable(resource),
             "Config/LevelConfig" => Sandbridge.Progression.LevelSystem.Load(),
             "PieceGenerationStrategyConfig" => Sandbridge.GameCore.PieceGeneration.PieceGenerationStrategyConfig.Load(),
             _ => (object?)null,

@@ -6,9 +6,11 @@ using Sandbridge.Engine.Platform;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Views;
 using Sandbridge.Scenes;
 using Sandbridge.UI;
+using Sandbridge.UI.Accessibility;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Panel;
 
@@ -179,6 +181,40 @@ public class SettingPopupTests
         I18NManager.Instance.SetLanguage("en-US");
         Assert.Equal((x, TextAnchor.MiddleLeft), (toggle.AnchoredPosition.X, label.Alignment));
     }
+
+    [Fact]
+    public void The_accessibility_page_stores_the_palette_and_patterns_and_the_board_draws_them_at_once()
+    {
+        var scene = new ScreensTestScene();
+        scene.StartRun();
+        var popup = OpenShown(scene);
+        Assert.False(popup.IsAccessibilityPageShown);
+
+        scene.Click(popup.accessibility_Btn!);
+        Assert.True(popup.IsAccessibilityPageShown);
+        Assert.All(popup.mainPage, page => Assert.False(page.ActiveSelf));
+        Assert.Equal(UiRole.Accent, Role(popup.colourVisionButtons[(int)ColourVision.Standard]));
+
+        scene.Click(popup.colourVisionButtons[(int)ColourVision.RedGreen]);
+        scene.Click(popup.patternsSwitch!);
+        Assert.Equal((ColourVision.RedGreen, true), (AccessibilitySettings.GetColourVision(), AccessibilitySettings.GetPatternsEnabled()));
+        Assert.Equal([UiRole.Card, UiRole.Accent, UiRole.Card], popup.colourVisionButtons.Select(Role));
+
+        // The board takes the new look straight away, while the popup still holds the game.
+        var simulator = Scene.FindObjectOfType<SandSimulator>()!;
+        var renderer = simulator.GetComponent<SandPixelRenderer>()!;
+        Assert.Same(ColourPalettes.Load(ColourVision.RedGreen), simulator.Config!.particleColors);
+        Assert.Equal(1f, renderer.Material!.GetFloat(SandPixelShader.SHOW_PATTERNS));
+
+        scene.Click(popup.back_Btn!);
+        Assert.False(popup.IsAccessibilityPageShown);
+        scene.Click(popup.accessibility_Btn!);
+        scene.Click(popup.closeButton!);
+        scene.Host.RunSeconds(1f);
+        Assert.False(OpenShown(scene).IsAccessibilityPageShown);
+    }
+
+    private static UiRole Role(Button button) => button.TargetGraphic!.GetComponent<UiThemed>()!.role;
 
     [Fact]
     public void The_popup_shows_the_game_version_in_every_language()

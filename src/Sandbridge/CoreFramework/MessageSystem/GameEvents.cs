@@ -62,6 +62,9 @@ public static class GameEvents
     /// <summary>Enabled (bool). By AppSettings.SetDarkModeEnabled.</summary>
     public const string DarkModeChanged = nameof(DarkModeChanged);
 
+    /// <summary>No payload. By AccessibilitySettings when a palette, pattern, motion, text size or contrast choice is stored.</summary>
+    public const string AccessibilityChanged = nameof(AccessibilityChanged);
+
     /// <summary>No payload. By RespawnPopupView and GameManager.ConfirmRespawnContinue.</summary>
     public const string RespawnAccepted = nameof(RespawnAccepted);
 

@@ -39,6 +39,9 @@ public sealed class SandSimulationConfig
     public float highlightStrength = 0.3f;
     public float highlightRadius = 0.4f;
 
+    /// <summary>Give each game colour its own texture (the player's pattern switch; kept by a reset, like the colours).</summary>
+    public bool showGrainPatterns;
+
     // Debug
     public bool showCoordinates;
 
@@ -57,7 +60,7 @@ public sealed class SandSimulationConfig
     public bool IsValid() =>
         gridWidth > 0 && gridHeight > 0 && pixelSize > 0 && physicsUpdateRate > 0 && gravityStrength > 0;
 
-    /// <summary>Back to the defaults of a fresh record; the brightening strength and the colour table are kept.</summary>
+    /// <summary>Back to the defaults of a fresh record; the brightening strength, the colour table and the pattern switch are kept.</summary>
     public void ResetToDefaults()
     {
         var defaults = new SandSimulationConfig { brighteningStrength = brighteningStrength, particleColors = particleColors };

@@ -252,8 +252,27 @@ public sealed class PieceSelectView : Component
     private static List<string> AllPieceImagePaths() =>
         [.. ParticleColorUtils.GetGameColors().SelectMany(color => TetrisShapeUtils.GetAllShapeTypes().Select(shape => GetPieceImagePath(color, shape)))];
 
+    /// <summary>Draws the offered pieces again, after the palette or the pattern switch changed.</summary>
+    public void RefreshPictures()
+    {
+        foreach (var obj in worldPieces)
+        {
+            if (!obj.IsDestroyed && obj.GetComponent<DraggablePiece>()?.CurrentPiece is { } piece
+                && obj.GetComponent<SpriteRenderer>() is { } renderer)
+            {
+                renderer.Sprite = LoadPieceSprite(piece);
+            }
+        }
+    }
+
     private Sprite LoadPieceSprite(SandPiece piece)
     {
+        // The shipped pictures show the standard colours without textures; any other look is drawn from the grains.
+        if (!ShippedPictureFits(piece.PieceColor))
+        {
+            return CreateFallbackSprite(piece);
+        }
+
         var path = GetPieceImagePath(piece.PieceColor, piece.ShapeType);
         if (Resources.FindFile(path, [".png"]) != null && Resources.Load<Sprite>(path) is { } sprite)
         {
@@ -264,10 +283,21 @@ public sealed class PieceSelectView : Component
         return CreateFallbackSprite(piece);
     }
 
+    private static bool ShippedPictureFits(ParticleColor color)
+    {
+        var config = CurrentConfig();
+        var standard = ColourPalettes.Load(ColourVision.Standard);
+        return !config.showGrainPatterns && (standard == null
+            || ParticleColorUtils.ToDisplayColor(color, config) == standard.ToDictionary().GetValueOrDefault(ParticleColorUtils.GetEnglishColorName(color)));
+    }
+
+    private static SandSimulationConfig CurrentConfig() =>
+        Scene.FindObjectOfType<SandSimulator>()?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
+
     // The grains drawn as the board would show them, at the shipped pictures' scale.
     private static Sprite CreateFallbackSprite(SandPiece piece)
     {
-        var config = Scene.FindObjectOfType<SandSimulator>()?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
+        var config = CurrentConfig();
         var texture = SandPictureRasterizer.RasterizePiece(piece, config, config.pixelSize);
         texture.Name = "Piece_" + ParticleColorUtils.GetEnglishColorName(piece.PieceColor) + "_" + TetrisShapeUtils.GetEnglishShapeName(piece.ShapeType);
         return Sprite.Create(texture, PICTURE_PIXELS_PER_UNIT);

@@ -5,8 +5,9 @@ using Sandbridge.GameCore.Models;
 namespace Sandbridge.GameCore.Views;
 
 /// <summary>
-/// Draws a piece's grains as flat squares of their display colour, without the board shader's lines and gradients:
-/// the tray's picture of a piece whose shipped picture is missing.
+/// Draws a piece's grains as flat squares of their display colour, without the board shader's lines and gradients
+/// (with the pattern switch on, each colour's texture as the board shows it): the tray's picture of a piece whose
+/// shipped picture is missing or does not show the chosen look.
 /// </summary>
 public static class SandPictureRasterizer
 {
@@ -25,9 +26,11 @@ public static class SandPictureRasterizer
         var bounds = OffsetBounds(offsets);
         var texture = new Texture2D(bounds.Width * scale, bounds.Height * scale);
         var color = ParticleColorUtils.ToDisplayColor(piece.PieceColor, config).ToColor32();
+        var marked = (ParticleColorUtils.ToDisplayColor(piece.PieceColor, config) * (1f - GrainPatterns.MARK_DARKENING)).ToColor32() with { A = color.A };
         foreach (var offset in offsets)
         {
-            Fill(texture, offset.X - bounds.X, offset.Y - bounds.Y, scale, color);
+            var textured = config.showGrainPatterns && GrainPatterns.IsMarked(piece.PieceColor, offset.X, offset.Y);
+            Fill(texture, offset.X - bounds.X, offset.Y - bounds.Y, scale, textured ? marked : color);
         }
 
         texture.Apply();

@@ -80,6 +80,12 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         // A still board is redrawn after every step: the packed pixels are kept while neither the cells (the grid's
         // version) nor the colours have changed since they were packed.
         var colorsChanged = RefreshColorTable(config);
+        if (colorsChanged)
+        {
+            // The shader matches grains against the game colours to find their texture.
+            ApplyShaderProperties();
+        }
+
         if (colorsChanged || grid.Version != packedVersion)
         {
             // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
@@ -110,6 +116,9 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         var color = ParticleColorUtils.ToDisplayColor(particle.particleColor, simulationConfig);
         return new Color32(ToChannel(color.R), ToChannel(color.G), ToChannel(color.B), ShadeAlpha(particle.colorModifier));
     }
+
+    /// <summary>Hands the configuration to the shader again after its look (patterns, contrast) was changed in place.</summary>
+    public void RefreshLook() => ApplyShaderProperties();
 
     public void SetSandFade(float fade) => renderMaterial?.SetFloat(SandPixelShader.SAND_FADE, Math.Clamp(fade, 0f, 1f));
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Sandbridge.Engine;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Views;
 
@@ -13,7 +14,8 @@ namespace Sandbridge.GameCore.Views;
 /// darkened or brightened by its shade, darkened towards the cell's edge beyond the gradient radius and lightened
 /// inside the highlight radius (both radii in half-cells from the centre), then blended over the background by
 /// "_SandFade". Grid lines lie on the cell boundaries inside the board, on the left and bottom of each cell; the
-/// failure line lies along the bottom of row "_FailureLineHeight", a quarter of a cell thick.
+/// failure line lies along the bottom of row "_FailureLineHeight", a quarter of a cell thick. With "_ShowPatterns"
+/// each game colour darkens its own cells of the board (<see cref="GrainPatterns"/>).
 /// </para>
 /// </summary>
 public sealed class SandPixelShader : ICpuShader
@@ -41,6 +43,13 @@ public sealed class SandPixelShader : ICpuShader
     public const string FAILURE_LINE_HEIGHT = "_FailureLineHeight";
     public const string FAILURE_LINE_COLOR = "_FailureLineColor";
     public const string SAND_FADE = "_SandFade";
+    public const string SHOW_PATTERNS = "_ShowPatterns";
+
+    /// <summary>"_PatternColor1" to "_PatternColor7": the display colours of the game colours, by colour value.</summary>
+    public const string PATTERN_COLOR_PREFIX = "_PatternColor";
+
+    private static readonly string[] patternColorNames =
+        [.. ParticleColorUtils.GetGameColors().Select(c => PATTERN_COLOR_PREFIX + (int)c)];
 
     private const float MINIMUM_RADIUS = 1e-4f;
 
@@ -81,6 +90,15 @@ public sealed class SandPixelShader : ICpuShader
         material.SetFloat(SHOW_FAILURE_LINE, Flag(config.showFailureLine));
         material.SetFloat(FAILURE_LINE_HEIGHT, config.failureHeight);
         material.SetColor(FAILURE_LINE_COLOR, config.failureLineColor);
+
+        // The data texture carries colours, not colour values: the shader finds a grain's colour value (and so its
+        // texture) by matching its colour against these.
+        material.SetFloat(SHOW_PATTERNS, Flag(config.showGrainPatterns));
+        foreach (var color in ParticleColorUtils.GetGameColors())
+        {
+            material.SetColor(patternColorNames[(int)color - 1], ParticleColorUtils.ToDisplayColor(color, config));
+        }
+
         if (!material.HasProperty(SAND_FADE))
         {
             material.SetFloat(SAND_FADE, 1f);
@@ -109,6 +127,11 @@ public sealed class SandPixelShader : ICpuShader
         if (texel.A > 0)
         {
             var grain = GrainColor(m, texel, local);
+            if (On(m, SHOW_PATTERNS) && GrainPatterns.IsMarked(PatternColorOf(m, texel), cellX, cellY))
+            {
+                grain *= 1f - GrainPatterns.MARK_DARKENING;
+            }
+
             var fade = Math.Clamp(m.GetFloat(SAND_FADE), 0f, 1f);
             color = new Color(
                 Mix(background.R, grain.X, fade),
@@ -170,6 +193,22 @@ public sealed class SandPixelShader : ICpuShader
         }
 
         return Vector3.Clamp(c, Vector3.Zero, Vector3.One);
+    }
+
+    /// <summary>The game colour whose display colour is the texel's (to half a step of 255), or None.</summary>
+    private static ParticleColor PatternColorOf(Material m, Color32 texel)
+    {
+        for (var i = 0; i < patternColorNames.Length; i++)
+        {
+            var c = m.GetColor(patternColorNames[i]);
+            if (MathF.Abs((c.R * 255f) - texel.R) <= 0.5f && MathF.Abs((c.G * 255f) - texel.G) <= 0.5f
+                && MathF.Abs((c.B * 255f) - texel.B) <= 0.5f)
+            {
+                return (ParticleColor)(i + 1);
+            }
+        }
+
+        return ParticleColor.None;
     }
 
     private static bool On(Material m, string flag) => m.GetFloat(flag) > 0.5f;

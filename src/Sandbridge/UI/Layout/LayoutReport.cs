@@ -100,10 +100,16 @@ public sealed record LayoutReport(int WindowWidth, int WindowHeight, Rect Board,
         return new Rect(a.X, Screen.Height - b.Y, b.X - a.X, b.Y - a.Y);
     }
 
+    /// <summary>Under the in-game panel, but not one of its floating copies (score popups and flying diamonds pass over the board by design).</summary>
     private static bool IsHud(Graphic graphic)
     {
         for (var t = graphic.Transform; t != null; t = t.Parent)
         {
+            if (UiCopies.IsCopy(t.GameObject))
+            {
+                return false;
+            }
+
             if (t.GameObject.GetComponent<GamePanelView>() != null)
             {
                 return true;

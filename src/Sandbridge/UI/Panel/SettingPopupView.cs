@@ -4,17 +4,21 @@ using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Platform;
 using Sandbridge.GameCore.Controllers;
+using Sandbridge.GameCore.Models;
+using Sandbridge.UI.Accessibility;
 using Sandbridge.UI.Components;
 
 namespace Sandbridge.UI.Panel;
 
 /// <summary>
 /// The settings popup: five switches (music, effects, vibration, dark mode, touch screen) written to the settings store as they are clicked, replay, home, and the
-/// terms and privacy links. It pauses a running game while open and resumes it when closed.
+/// terms and privacy links; a second page holds the accessibility choices (the colour-vision palette and the grain
+/// patterns). It pauses a running game while open and resumes it when closed, and always opens on the first page.
 /// </summary>
 public sealed class SettingPopupView : BaseUI
 {
     public const string TOUCH_SCREEN_KEY = "TouchScreen";
+    public const string ACCESSIBILITY_KEY = "Accessibility";
 
     public Button? closeButton;
     public UISwitch? musicSwitch;
@@ -29,6 +33,16 @@ public sealed class SettingPopupView : BaseUI
     public Button? terms_Btn;
     public Button? privacyPolicy_Btn;
 
+    /// <summary>Opens the accessibility page in place of <see cref="mainPage"/>; <see cref="back_Btn"/> returns.</summary>
+    public Button? accessibility_Btn;
+    public Button? back_Btn;
+    public GameObject[] mainPage = [];
+    public GameObject? accessibilityPage;
+
+    /// <summary>One button per colour vision, in the order of <see cref="ColourVision"/>; the stored one is lit.</summary>
+    public Button[] colourVisionButtons = [];
+    public UISwitch? patternsSwitch;
+
     private GameManager? gameManager;
 
     public override void Show(Action? onComplete = null)
@@ -38,7 +52,26 @@ public sealed class SettingPopupView : BaseUI
             gameManager.PauseGame();
         }
 
+        ShowPage(accessibility: false);
         base.Show(onComplete);
+    }
+
+    /// <summary>Whether the accessibility page is the one showing.</summary>
+    public bool IsAccessibilityPageShown => accessibilityPage?.ActiveSelf == true;
+
+    /// <summary>Shows one of the two pages and hides the other.</summary>
+    public void ShowPage(bool accessibility)
+    {
+        foreach (var obj in mainPage)
+        {
+            obj.SetActive(!accessibility);
+        }
+
+        accessibilityPage?.SetActive(accessibility);
+        if (accessibility)
+        {
+            LightChosenPalette();
+        }
     }
 
     protected override void InitializeUI()
@@ -78,10 +111,44 @@ public sealed class SettingPopupView : BaseUI
             on => PlaySettings.SetPointer(on ? GameCore.Config.PointerProfile.Touch : GameCore.Config.PointerProfile.Mouse),
             syncNow: true);
 
+        accessibility_Btn?.OnClick.AddListener(() => ShowPage(accessibility: true));
+        back_Btn?.OnClick.AddListener(() => ShowPage(accessibility: false));
+        for (var i = 0; i < colourVisionButtons.Length; i++)
+        {
+            var vision = (ColourVision)i;
+            colourVisionButtons[i].OnClick.AddListener(() => ChoosePalette(vision));
+        }
+
+        patternsSwitch?.Bind(AccessibilitySettings.GetPatternsEnabled, AccessibilitySettings.SetPatternsEnabled, syncNow: true);
+
         gameManager = Scene.FindObjectOfType<GameManager>();
         if (gameManager == null)
         {
             Log.Error("SettingPopupView: 未找到GameManager组件");
+        }
+    }
+
+    private void ChoosePalette(ColourVision vision)
+    {
+        AccessibilitySettings.SetColourVision(vision);
+        LightChosenPalette();
+    }
+
+    private void LightChosenPalette()
+    {
+        var chosen = (int)AccessibilitySettings.GetColourVision();
+        for (var i = 0; i < colourVisionButtons.Length; i++)
+        {
+            var lit = i == chosen;
+            if (colourVisionButtons[i].TargetGraphic is { } background)
+            {
+                UiBuilder.Theme(background, lit ? UiRole.Accent : UiRole.Card);
+            }
+
+            if (colourVisionButtons[i].Transform.Find("Label")?.GetComponent<Text>() is { } label)
+            {
+                UiBuilder.Theme(label, lit ? UiRole.TextOnAccent : UiRole.TextPrimary);
+            }
         }
     }
 

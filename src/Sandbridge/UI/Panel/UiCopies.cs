@@ -8,6 +8,9 @@ namespace Sandbridge.UI.Panel;
 /// </summary>
 internal static class UiCopies
 {
+    /// <summary>Whether <paramref name="obj"/> is one of these copies (a score popup, a flying diamond), not the panel's own.</summary>
+    public static bool IsCopy(GameObject obj) => obj.GetComponent<FloatingCopy>() != null;
+
     public static Text CopyLabel(Text template)
     {
         var obj = CopyObject(template.GameObject);
@@ -39,6 +42,7 @@ internal static class UiCopies
     private static GameObject CopyObject(GameObject template)
     {
         var obj = new GameObject(template.Name + "(Copy)", ui: true);
+        obj.AddComponent<FloatingCopy>();
         var source = template.RectTransform!;
         var rect = obj.RectTransform!;
         rect.SetParent(source.Parent, worldPositionStays: false);
@@ -52,3 +56,6 @@ internal static class UiCopies
         return obj;
     }
 }
+
+/// <summary>Marks a floating copy: it passes over the board for a moment and is no part of the HUD's layout.</summary>
+internal sealed class FloatingCopy : Component;

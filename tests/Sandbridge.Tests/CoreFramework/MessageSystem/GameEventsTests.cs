@@ -18,7 +18,7 @@ public class GameEventsTests
             "EliminationDetected", "EliminationEffectStarted", "EliminationEffectFinished", "PieceSelected",
             "PiecePlaced", "PieceDragging", "PieceLanded", "PieceGenerated", "ScoreAdded", "ScorePopup",
             "NewHighScore", "ScoreReset", "ComboUpdated", "ComboReset", "SuperComboUpdated", "GameFailed",
-            "NearGameFailure", "DarkModeChanged", "RespawnAccepted", "RespawnClearFinished", "DiamondChanged",
+            "NearGameFailure", "DarkModeChanged", "AccessibilityChanged", "RespawnAccepted", "RespawnClearFinished", "DiamondChanged",
             "DiamondFlyFromWorld", "DiamondFlyFromScreen", "UserIdle", "LevelUp",
         ];
         Assert.Equal(table.Order(), constants.Keys.Order());

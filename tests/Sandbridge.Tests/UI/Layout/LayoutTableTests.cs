@@ -6,6 +6,7 @@ using Sandbridge.Monetization.LocalAds;
 using Sandbridge.Progression;
 using Sandbridge.Tests.Scenes;
 using Sandbridge.UI.Layout;
+using Sandbridge.UI.Panel;
 using Sandbridge.UI.Toast;
 
 namespace Sandbridge.Tests.UI.Layout;
@@ -64,6 +65,13 @@ public sealed class LayoutTableTests
             if (popup != UINames.Toast)
             {
                 AssertToastClearOfButtons(rig, report, popup);
+            }
+
+            if (view is SettingPopupView settings)
+            {
+                settings.ShowPage(accessibility: true);
+                rig.Host.Step();
+                AssertInside(LayoutReport.Capture(), width, height, "the accessibility page of the settings");
             }
 
             UIManager.Instance.CloseUI(popup);
