@@ -144,7 +144,11 @@ public sealed partial class SandSaveManager : Component
 
         var path = savePath;
         var writer = FileWriter;
-        BackgroundFileWork.Queue(() => WriteSaveFile(path, data, writer));
+        BackgroundFileWork.Queue(() =>
+        {
+            WriteSaveFile(path, data, writer);
+            SaveDataPool.Give(data);
+        });
     }
 
     /// <summary>Writes the failed board while its respawn is on offer; a blinking bridge keeps the save from before.</summary>
@@ -310,7 +314,7 @@ public sealed partial class SandSaveManager : Component
 
     private SandSaveData BuildSaveData(SandSimulator sim, SandPieceManager manager)
     {
-        var data = new SandSaveData();
+        var data = SaveDataPool.Take();
         if (sim.Grid is { } grid)
         {
             data.width = grid.Width;
@@ -335,18 +339,27 @@ public sealed partial class SandSaveManager : Component
             }
         }
 
+        // The batch's pieces are few and small, and their records are kept with the grains' for the next save.
+        var pieces = data.pieceQueue;
+        var count = 0;
         foreach (var piece in manager.Queue)
         {
-            data.pieceQueue.Add(new SavedPiece
+            if (count == pieces.Count)
             {
-                shapeType = (int)piece.ShapeType,
-                color = (int)piece.PieceColor,
-                offsets = [.. piece.ShapeOffsets],
-                id = piece.Id,
-                gridPosition = piece.GridPosition,
-                isPlaced = piece.IsPlaced,
-            });
+                pieces.Add(new SavedPiece());
+            }
+
+            var saved = pieces[count++];
+            saved.shapeType = (int)piece.ShapeType;
+            saved.color = (int)piece.PieceColor;
+            saved.offsets.Clear();
+            saved.offsets.AddRange(piece.ShapeOffsets);
+            saved.id = piece.Id;
+            saved.gridPosition = piece.GridPosition;
+            saved.isPlaced = piece.IsPlaced;
         }
+
+        pieces.RemoveRange(count, pieces.Count - count);
 
         data.currentIndex = manager.CurrentIndex;
         scoreManager ??= Scene.FindObjectOfType<ScoreManager>();

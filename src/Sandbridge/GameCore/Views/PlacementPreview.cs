@@ -23,6 +23,9 @@ public sealed class PlacementPreview : Component
     private static readonly Color32 edge = new(255, 255, 255, 230);
 
     private readonly List<Vector2Int> cells = [];
+
+    // Kept: the outline test looks up every cell's neighbours, and the preview is redrawn whenever the drop cell moves.
+    private readonly HashSet<Vector2Int> shownCells = [];
     private PieceSelectView? tray;
     private SandSimulator? simulator;
     private SpriteRenderer? overlay;
@@ -114,7 +117,13 @@ public sealed class PlacementPreview : Component
         var config = simulator?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
         var display = ParticleColorUtils.ToDisplayColor(color, config);
         var tint = new Color32(Channel(display.R), Channel(display.G), Channel(display.B), FIT_ALPHA);
-        var shown = cells.ToHashSet();
+        var shown = shownCells;
+        shown.Clear();
+        foreach (var cell in cells)
+        {
+            shown.Add(cell);
+        }
+
         foreach (var cell in cells)
         {
             // Refused: red and white diagonal stripes, so the cue does not rest on colour alone; a fitting drop has a

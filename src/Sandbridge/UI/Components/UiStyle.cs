@@ -68,4 +68,24 @@ public static class UiStyle
 
     /// <summary>A number with thousands grouped ("12,345"), the same in every language.</summary>
     public static string FormatNumber(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Shows <paramref name="value"/> as <see cref="FormatNumber"/> would, making a new string only when the text
+    /// changes: a counting number is written every frame and often holds its value for many of them.
+    /// </summary>
+    public static void WriteNumber(Text? label, long value)
+    {
+        if (label == null)
+        {
+            return;
+        }
+
+        // 26 digits and 8 group separators hold any long.
+        Span<char> text = stackalloc char[40];
+        if (!value.TryFormat(text, out var written, "N0", CultureInfo.InvariantCulture)
+            || !label.Content.AsSpan().SequenceEqual(text[..written]))
+        {
+            label.Content = FormatNumber(value);
+        }
+    }
 }

@@ -171,11 +171,5 @@ public sealed class GameOverPanelView : BaseUI
 
     private static AudioManager? Audio() => Scene.FindObjectOfType<AudioManager>();
 
-    private static void WriteLabel(Text? label, long value)
-    {
-        if (label != null)
-        {
-            label.Content = UiStyle.FormatNumber(value);
-        }
-    }
+    private static void WriteLabel(Text? label, long value) => UiStyle.WriteNumber(label, value);
 }

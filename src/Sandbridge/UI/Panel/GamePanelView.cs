@@ -266,11 +266,5 @@ public sealed partial class GamePanelView : BaseUI
 
     private void WriteScore() => WriteLabel(score_TMP, currentDisplayScore);
 
-    private static void WriteLabel(Text? label, long value)
-    {
-        if (label != null)
-        {
-            label.Content = UiStyle.FormatNumber(value);
-        }
-    }
+    private static void WriteLabel(Text? label, long value) => UiStyle.WriteNumber(label, value);
 }
