@@ -17,11 +17,13 @@ public sealed class FailureLineWarning : Component
     public const float CALM_ALPHA = 0.75f;
     public const float PULSES_PER_SECOND = 2f;
 
-    private static readonly Color lineColor = new(1f, 40f / 255f, 40f / 255f);
+    private static readonly Color32 lineColor = new(255, 40, 40, 255);
 
     private SandSimulator? simulator;
     private SpriteRenderer? line;
     private SpriteRenderer? sign;
+    private Sprite? redLine;
+    private Sprite? whiteLine;
 
     /// <summary>The sand is in the warning band below the failure line.</summary>
     public bool IsWarning { get; private set; }
@@ -55,12 +57,17 @@ public sealed class FailureLineWarning : Component
         line!.Transform.Position = left + new Vector3(width / 2f, 0f, 0f);
         line.Transform.LocalScale = new Vector3(width, thickness, 1f);
         // Reduced motion holds the pulse at its brightest; high contrast draws the bar solid white.
-        var pulse = AccessibilitySettings.GetReducedMotionEnabled()
+        var pulse = AccessibilityDisplay.ReducedMotion
             ? 1f
             : 0.5f + (0.5f * MathF.Sin((float)Time.UnscaledTimeSinceStart * MathF.Tau * PULSES_PER_SECOND));
-        line.Color = AccessibilitySettings.GetHighContrastEnabled()
-            ? Color.White
-            : lineColor.WithAlpha(IsWarning ? 0.45f + (0.55f * pulse) : CALM_ALPHA);
+        var contrast = AccessibilityDisplay.HighContrast;
+        var drawn = contrast ? whiteLine : redLine;
+        if (line.Sprite != drawn)
+        {
+            line.Sprite = drawn;
+        }
+
+        line.Color = new Color(1f, 1f, 1f, contrast ? 1f : IsWarning ? 0.45f + (0.55f * pulse) : CALM_ALPHA);
         line.Enabled = true;
 
         sign!.Enabled = IsWarning;
@@ -91,12 +98,19 @@ public sealed class FailureLineWarning : Component
             return;
         }
 
-        // A white one-pixel texture scaled to the bar (a world unit per pixel), coloured by the renderer's tint.
-        var texture = new Texture2D(1, 1) { Name = "FailureLine" };
-        texture.SetPixel(0, 0, new Color32(255, 255, 255, 255));
-        texture.Apply();
-        line = NewRenderer("FailureLine", Sprite.Create(texture, 1f));
+        // One-pixel textures scaled to the bar: a world unit per pixel; white for high contrast.
+        redLine = LineSprite("FailureLine", lineColor);
+        whiteLine = LineSprite("FailureLineContrast", new Color32(255, 255, 255, 255));
+        line = NewRenderer("FailureLine", redLine);
         sign = NewRenderer("FailureWarningSign", Sprite.Create(WarningSign(), 64f));
+    }
+
+    private static Sprite LineSprite(string name, Color32 color)
+    {
+        var texture = new Texture2D(1, 1) { Name = name };
+        texture.SetPixel(0, 0, color);
+        texture.Apply();
+        return Sprite.Create(texture, 1f);
     }
 
     private SpriteRenderer NewRenderer(string name, Sprite sprite)

@@ -9,9 +9,17 @@ namespace Sandbridge.UI.Accessibility;
 /// </summary>
 public static class AccessibilityDisplay
 {
+    /// <summary>The stored switches as of the last <see cref="Apply"/>, for what looks every frame (reading the store
+    /// each frame would make garbage).</summary>
+    public static bool ReducedMotion { get; private set; }
+
+    public static bool HighContrast { get; private set; }
+
     public static void Apply()
     {
         var contrast = AccessibilitySettings.GetHighContrastEnabled();
+        HighContrast = contrast;
+        ReducedMotion = AccessibilitySettings.GetReducedMotionEnabled();
         UiLegibility.TextPlate = contrast ? Color.Black : null;
         UiLegibility.TextColor = contrast ? Color.White : null;
         UiLegibility.TextScale = AccessibilitySettings.TextScale;

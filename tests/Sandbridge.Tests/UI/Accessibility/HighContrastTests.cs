@@ -8,7 +8,11 @@ namespace Sandbridge.Tests.UI.Accessibility;
 
 public sealed class HighContrastTests : IDisposable
 {
-    public void Dispose() => Preferences.DeleteKey(AccessibilitySettings.HIGH_CONTRAST_ENABLED_KEY);
+    public void Dispose()
+    {
+        Preferences.DeleteKey(AccessibilitySettings.HIGH_CONTRAST_ENABLED_KEY);
+        AccessibilityDisplay.Apply();
+    }
 
     [Theory]
     [InlineData(false)]

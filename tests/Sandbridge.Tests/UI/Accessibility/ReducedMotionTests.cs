@@ -16,7 +16,11 @@ namespace Sandbridge.Tests.UI.Accessibility;
 /// <summary>Reduced motion swaps how things move for calmer pictures, never when the game's logic moves on.</summary>
 public sealed class ReducedMotionTests : IDisposable
 {
-    public void Dispose() => Preferences.DeleteKey(AccessibilitySettings.REDUCED_MOTION_ENABLED_KEY);
+    public void Dispose()
+    {
+        Preferences.DeleteKey(AccessibilitySettings.REDUCED_MOTION_ENABLED_KEY);
+        AccessibilityDisplay.Apply();
+    }
 
     [Theory]
     [InlineData(false)]
