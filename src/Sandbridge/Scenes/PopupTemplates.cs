@@ -2,6 +2,7 @@ using System.Numerics;
 using Sandbridge.Common;
 using Sandbridge.CoreFramework.UISystem.Core;
 using Sandbridge.Engine;
+using Sandbridge.UI.Accessibility;
 using Sandbridge.UI.Components;
 using Sandbridge.UI.Panel;
 using Sandbridge.UI.Toast;
@@ -92,15 +93,18 @@ public static class PopupTemplates
             back_Btn = page.Back,
             colourVisionButtons = page.Palettes,
             patternsSwitch = page.Patterns,
+            reducedMotionSwitch = page.ReducedMotion,
+            highContrastSwitch = page.HighContrast,
+            textSizeButtons = page.TextSizes,
         });
         return root;
     }
 
     private static float RowWidth => UiStyle.POPUP_WIDTH - (2f * UiStyle.PADDING);
 
-    private static GameObject SwitchRow(Transform parent, string key, float y, out UISwitch toggle)
+    private static GameObject SwitchRow(Transform parent, string key, float y, out UISwitch toggle, float height = SETTING_ROW_HEIGHT)
     {
-        var row = UiBuilder.Panel(parent, key + "Row", new Vector2(0f, y), new Vector2(RowWidth, SETTING_ROW_HEIGHT), UiRole.Card);
+        var row = UiBuilder.Panel(parent, key + "Row", new Vector2(0f, y), new Vector2(RowWidth, height), UiRole.Card);
         UiBuilder.Label(row.Transform, "Label", key, new Vector2(-110f, 0f), new Vector2(520f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
         toggle = UiBuilder.Switch(row.Transform, key + "Switch", new Vector2(280f, 0f));
         row.GameObject.AddComponent<UiRtlMirror>();
@@ -108,16 +112,27 @@ public static class PopupTemplates
     }
 
     /// <summary>
-    /// The second page of the settings, shown in place of the first: the palette choice (one button per colour
-    /// vision, the chosen one lit), the grain-pattern switch and the way back.
+    /// The accessibility page has eight rows and the way back: its rows are a touch target high, 20 apart, starting
+    /// just under the title, and the Back button sits in the place of the first page's link row.
     /// </summary>
-    private static (GameObject Page, Button Back, Button[] Palettes, UISwitch Patterns) BuildAccessibilityPage(Transform panel)
+    private const float ACCESS_ROW_HEIGHT = UiStyle.MIN_TOUCH_SIZE;
+    private const float ACCESS_ROW_STEP = ACCESS_ROW_HEIGHT + 20f;
+    private const float ACCESS_FIRST_ROW_Y = SETTING_TITLE_Y - 145f;
+
+    private static float AccessRowY(int row) => ACCESS_FIRST_ROW_Y - (row * ACCESS_ROW_STEP);
+
+    /// <summary>
+    /// The second page of the settings, shown in place of the first: the palette choice (one button per colour
+    /// vision, the chosen one lit), the grain-pattern, reduced-motion and high-contrast switches, the text size (one
+    /// button per size, the chosen one lit) and the way back.
+    /// </summary>
+    private static AccessibilityPage BuildAccessibilityPage(Transform panel)
     {
         var page = UiBuilder.Create("AccessibilityPage", panel);
         UiBuilder.Place(page, UiBuilder.Middle, Vector2.Zero, new Vector2(UiStyle.POPUP_WIDTH, SETTING_POPUP_HEIGHT));
         var content = page.Transform;
         UiBuilder.Label(content, "Title", SettingPopupView.ACCESSIBILITY_KEY, new Vector2(0f, SETTING_TITLE_Y), new Vector2(620f, 100f), UiStyle.HEADING_FONT_SIZE);
-        UiBuilder.Label(content, "ColourVisionLabel", "ColourVision", new Vector2(0f, SETTING_FIRST_ROW_Y), new Vector2(RowWidth, 90f),
+        UiBuilder.Label(content, "ColourVisionLabel", "ColourVision", new Vector2(0f, AccessRowY(0)), new Vector2(RowWidth, 90f),
             UiStyle.BODY_FONT_SIZE, UiRole.TextSecondary);
 
         string[] paletteKeys = ["ColourVisionStandard", "ColourVisionRedGreen", "ColourVisionBlueYellow"];
@@ -125,16 +140,45 @@ public static class PopupTemplates
         for (var i = 0; i < paletteKeys.Length; i++)
         {
             palettes[i] = UiBuilder.Button(content, paletteKeys[i] + "Button", paletteKeys[i],
-                new Vector2(0f, SETTING_FIRST_ROW_Y - ((i + 1) * SETTING_ROW_STEP)), new Vector2(RowWidth, SETTING_ROW_HEIGHT),
+                new Vector2(0f, AccessRowY(i + 1)), new Vector2(RowWidth, ACCESS_ROW_HEIGHT),
                 UiRole.Card, UiStyle.SMALL_FONT_SIZE, UiRole.TextPrimary);
         }
 
-        SwitchRow(content, "GrainPatterns", SETTING_FIRST_ROW_Y - ((paletteKeys.Length + 1) * SETTING_ROW_STEP), out var patterns);
-        var back = UiBuilder.Button(content, "BackButton", "Back", new Vector2(0f, -320f - SETTING_EXTRA_ROW_SHIFT),
-            new Vector2(RowWidth, UiStyle.BUTTON_HEIGHT), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
+        var row = paletteKeys.Length + 1;
+        SwitchRow(content, "GrainPatterns", AccessRowY(row++), out var patterns, ACCESS_ROW_HEIGHT);
+        SwitchRow(content, "ReducedMotion", AccessRowY(row++), out var reducedMotion, ACCESS_ROW_HEIGHT);
+        SwitchRow(content, "HighContrast", AccessRowY(row++), out var highContrast, ACCESS_ROW_HEIGHT);
+        var textSizes = TextSizeRow(content, AccessRowY(row++));
+
+        var back = UiBuilder.Button(content, "BackButton", "Back", new Vector2(0f, AccessRowY(row)),
+            new Vector2(RowWidth, UiStyle.MIN_TOUCH_SIZE), UiRole.AccentSecondary, UiStyle.BODY_FONT_SIZE);
         page.SetActive(false);
-        return (page, back, palettes, patterns);
+        return new AccessibilityPage(page, back, palettes, patterns, reducedMotion, highContrast, textSizes);
     }
+
+    /// <summary>"Text size" and one button per offered size (digits and a per-cent sign, which every font has), largest outermost.</summary>
+    private static Button[] TextSizeRow(Transform parent, float y)
+    {
+        var row = UiBuilder.Panel(parent, "TextSizeRow", new Vector2(0f, y), new Vector2(RowWidth, ACCESS_ROW_HEIGHT), UiRole.Card);
+        UiBuilder.Label(row.Transform, "Label", "TextSize", new Vector2(-205f, 0f), new Vector2(370f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+        var sizes = AccessibilitySettings.TextSizes;
+        var buttons = new Button[sizes.Count];
+        const float gap = 12f;
+        var side = UiStyle.MIN_TOUCH_SIZE;
+        for (var i = 0; i < sizes.Count; i++)
+        {
+            var x = (RowWidth / 2f) - (side / 2f) - ((sizes.Count - 1 - i) * (side + gap));
+            buttons[i] = UiBuilder.Button(row.Transform, "TextSize" + sizes[i] + "Button", null, new Vector2(x, 0f), new Vector2(side),
+                UiRole.Card, UiStyle.SMALL_FONT_SIZE, UiRole.TextPrimary);
+            buttons[i].Transform.Find("Label")!.GetComponent<Text>()!.Content = sizes[i] + "%";
+        }
+
+        row.GameObject.AddComponent<UiRtlMirror>();
+        return buttons;
+    }
+
+    private readonly record struct AccessibilityPage(
+        GameObject Page, Button Back, Button[] Palettes, UISwitch Patterns, UISwitch ReducedMotion, UISwitch HighContrast, Button[] TextSizes);
 
     public static GameObject BuildLevelUpPopup()
     {

@@ -183,7 +183,7 @@ public class SettingPopupTests
     }
 
     [Fact]
-    public void The_accessibility_page_stores_the_palette_and_patterns_and_the_board_draws_them_at_once()
+    public void The_accessibility_page_stores_each_choice_and_the_board_draws_palette_and_patterns_at_once()
     {
         var scene = new ScreensTestScene();
         scene.StartRun();
@@ -205,6 +205,31 @@ public class SettingPopupTests
         var renderer = simulator.GetComponent<SandPixelRenderer>()!;
         Assert.Same(ColourPalettes.Load(ColourVision.RedGreen), simulator.Config!.particleColors);
         Assert.Equal(1f, renderer.Material!.GetFloat(SandPixelShader.SHOW_PATTERNS));
+
+        // Each switch stores its own key only, on and off again.
+        (UISwitch Switch, Func<bool> Stored)[] switches =
+        [
+            (popup.reducedMotionSwitch!, AccessibilitySettings.GetReducedMotionEnabled),
+            (popup.highContrastSwitch!, AccessibilitySettings.GetHighContrastEnabled),
+        ];
+        foreach (var (toggle, stored) in switches)
+        {
+            var others = switches.Where(s => s.Switch != toggle).Select(s => s.Stored()).ToArray();
+            scene.Click(toggle);
+            Assert.True(stored());
+            scene.Click(toggle);
+            Assert.False(stored());
+            Assert.Equal(others, switches.Where(s => s.Switch != toggle).Select(s => s.Stored()));
+        }
+
+        // The text-size buttons store their size and light only it; the stored 100 % is lit on arrival.
+        Assert.Equal([UiRole.Accent, UiRole.Card, UiRole.Card], popup.textSizeButtons.Select(Role));
+        foreach (var (percent, lit) in new[] { (150, 2), (125, 1), (100, 0) })
+        {
+            scene.Click(popup.textSizeButtons[lit]);
+            Assert.Equal(percent, AccessibilitySettings.GetTextSize());
+            Assert.Equal(Enumerable.Range(0, 3).Select(i => i == lit ? UiRole.Accent : UiRole.Card), popup.textSizeButtons.Select(Role));
+        }
 
         scene.Click(popup.back_Btn!);
         Assert.False(popup.IsAccessibilityPageShown);

@@ -12,8 +12,8 @@ namespace Sandbridge.UI.Panel;
 
 /// <summary>
 /// The settings popup: five switches (music, effects, vibration, dark mode, touch screen) written to the settings store as they are clicked, replay, home, and the
-/// terms and privacy links; a second page holds the accessibility choices (the colour-vision palette and the grain
-/// patterns). It pauses a running game while open and resumes it when closed, and always opens on the first page.
+/// terms and privacy links; a second page holds the accessibility choices (the colour-vision palette, the grain
+/// patterns, reduced motion, high contrast and the text size). It pauses a running game while open and resumes it when closed, and always opens on the first page.
 /// </summary>
 public sealed class SettingPopupView : BaseUI
 {
@@ -42,6 +42,11 @@ public sealed class SettingPopupView : BaseUI
     /// <summary>One button per colour vision, in the order of <see cref="ColourVision"/>; the stored one is lit.</summary>
     public Button[] colourVisionButtons = [];
     public UISwitch? patternsSwitch;
+    public UISwitch? reducedMotionSwitch;
+    public UISwitch? highContrastSwitch;
+
+    /// <summary>One button per size of <see cref="AccessibilitySettings.TextSizes"/>, in that order; the stored one is lit.</summary>
+    public Button[] textSizeButtons = [];
 
     private GameManager? gameManager;
 
@@ -71,6 +76,7 @@ public sealed class SettingPopupView : BaseUI
         if (accessibility)
         {
             LightChosenPalette();
+            LightChosenTextSize();
         }
     }
 
@@ -120,6 +126,13 @@ public sealed class SettingPopupView : BaseUI
         }
 
         patternsSwitch?.Bind(AccessibilitySettings.GetPatternsEnabled, AccessibilitySettings.SetPatternsEnabled, syncNow: true);
+        reducedMotionSwitch?.Bind(AccessibilitySettings.GetReducedMotionEnabled, AccessibilitySettings.SetReducedMotionEnabled, syncNow: true);
+        highContrastSwitch?.Bind(AccessibilitySettings.GetHighContrastEnabled, AccessibilitySettings.SetHighContrastEnabled, syncNow: true);
+        for (var i = 0; i < textSizeButtons.Length; i++)
+        {
+            var percent = AccessibilitySettings.TextSizes[i];
+            textSizeButtons[i].OnClick.AddListener(() => ChooseTextSize(percent));
+        }
 
         gameManager = Scene.FindObjectOfType<GameManager>();
         if (gameManager == null)
@@ -134,18 +147,40 @@ public sealed class SettingPopupView : BaseUI
         LightChosenPalette();
     }
 
-    private void LightChosenPalette()
+    private void ChooseTextSize(int percent)
     {
-        var chosen = (int)AccessibilitySettings.GetColourVision();
-        for (var i = 0; i < colourVisionButtons.Length; i++)
+        AccessibilitySettings.SetTextSize(percent);
+        LightChosenTextSize();
+    }
+
+    private void LightChosenPalette() => LightChosen(colourVisionButtons, (int)AccessibilitySettings.GetColourVision());
+
+    private void LightChosenTextSize()
+    {
+        var stored = AccessibilitySettings.GetTextSize();
+        var chosen = -1;
+        for (var i = 0; i < AccessibilitySettings.TextSizes.Count; i++)
+        {
+            if (AccessibilitySettings.TextSizes[i] == stored)
+            {
+                chosen = i;
+            }
+        }
+
+        LightChosen(textSizeButtons, chosen);
+    }
+
+    private static void LightChosen(Button[] buttons, int chosen)
+    {
+        for (var i = 0; i < buttons.Length; i++)
         {
             var lit = i == chosen;
-            if (colourVisionButtons[i].TargetGraphic is { } background)
+            if (buttons[i].TargetGraphic is { } background)
             {
                 UiBuilder.Theme(background, lit ? UiRole.Accent : UiRole.Card);
             }
 
-            if (colourVisionButtons[i].Transform.Find("Label")?.GetComponent<Text>() is { } label)
+            if (buttons[i].Transform.Find("Label")?.GetComponent<Text>() is { } label)
             {
                 UiBuilder.Theme(label, lit ? UiRole.TextOnAccent : UiRole.TextPrimary);
             }
