@@ -160,7 +160,7 @@ public static class PopupTemplates
     private static Button[] TextSizeRow(Transform parent, float y)
     {
         var row = UiBuilder.Panel(parent, "TextSizeRow", new Vector2(0f, y), new Vector2(RowWidth, ACCESS_ROW_HEIGHT), UiRole.Card);
-        UiBuilder.Label(row.Transform, "Label", "TextSize", new Vector2(-205f, 0f), new Vector2(370f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
+        UiBuilder.Label(row.Transform, "Label", "TextSize", new Vector2(-185f, 0f), new Vector2(370f, 90f), UiStyle.BODY_FONT_SIZE, UiRole.TextPrimary, TextAnchor.MiddleLeft);
         var sizes = AccessibilitySettings.TextSizes;
         var buttons = new Button[sizes.Count];
         const float gap = 12f;
