@@ -1,4 +1,3 @@
-using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.Engine;
 
 namespace Sandbridge.UI.Components;
@@ -7,14 +6,10 @@ namespace Sandbridge.UI.Components;
 /// Mirrors a row for right-to-left languages: its children swap sides (x flips about the row's centre) and
 /// left-aligned labels become right-aligned, so a label still sits where reading starts. Follows language changes.
 /// </summary>
-public sealed class UiRtlMirror : Component
+public sealed class UiRtlMirror : DirectionalComponent
 {
     private readonly List<(RectTransform Rect, float X)> children = [];
     private readonly List<(Text Text, TextAnchor Alignment)> labels = [];
-    private I18NManager? subscribed;
-
-    /// <summary>Whether the row is mirrored now.</summary>
-    public bool IsMirrored { get; private set; }
 
     protected override void Awake()
     {
@@ -31,33 +26,16 @@ public sealed class UiRtlMirror : Component
         }
     }
 
-    protected override void OnEnable()
+    protected override void ApplyDirection(bool mirrored)
     {
-        subscribed = I18NManager.Instance;
-        subscribed.OnLanguageChanged += Apply;
-        Apply();
-    }
-
-    protected override void OnDisable()
-    {
-        if (subscribed != null)
-        {
-            subscribed.OnLanguageChanged -= Apply;
-            subscribed = null;
-        }
-    }
-
-    private void Apply()
-    {
-        IsMirrored = I18NManager.Instance.CurrentLanguage is { IsRightToLeft: true };
         foreach (var (rect, x) in children)
         {
-            rect.AnchoredPosition = rect.AnchoredPosition with { X = IsMirrored ? -x : x };
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = mirrored ? -x : x };
         }
 
         foreach (var (text, alignment) in labels)
         {
-            text.Alignment = IsMirrored ? Mirror(alignment) : alignment;
+            text.Alignment = mirrored ? Mirror(alignment) : alignment;
         }
     }
 

@@ -1,4 +1,3 @@
-using Sandbridge.CoreFramework.I18NSystem;
 using Sandbridge.Engine;
 
 namespace Sandbridge.UI.Components;
@@ -7,13 +6,9 @@ namespace Sandbridge.UI.Components;
 /// Gives images their right-to-left pictures while a right-to-left language is on (a switch's knob changes ends),
 /// and their own pictures back otherwise. Follows language changes.
 /// </summary>
-public sealed class UiRtlSprites : Component
+public sealed class UiRtlSprites : DirectionalComponent
 {
     private readonly List<(Image Image, Sprite LeftToRight, Sprite RightToLeft)> images = [];
-    private I18NManager? subscribed;
-
-    /// <summary>Whether the right-to-left pictures are shown now.</summary>
-    public bool IsMirrored { get; private set; }
 
     public void Add(Image image, Sprite leftToRight, Sprite rightToLeft)
     {
@@ -21,28 +16,11 @@ public sealed class UiRtlSprites : Component
         image.Sprite = IsMirrored ? rightToLeft : leftToRight;
     }
 
-    protected override void OnEnable()
+    protected override void ApplyDirection(bool mirrored)
     {
-        subscribed = I18NManager.Instance;
-        subscribed.OnLanguageChanged += Apply;
-        Apply();
-    }
-
-    protected override void OnDisable()
-    {
-        if (subscribed != null)
-        {
-            subscribed.OnLanguageChanged -= Apply;
-            subscribed = null;
-        }
-    }
-
-    private void Apply()
-    {
-        IsMirrored = I18NManager.Instance.CurrentLanguage is { IsRightToLeft: true };
         foreach (var (image, leftToRight, rightToLeft) in images)
         {
-            image.Sprite = IsMirrored ? rightToLeft : leftToRight;
+            image.Sprite = mirrored ? rightToLeft : leftToRight;
         }
     }
 }
