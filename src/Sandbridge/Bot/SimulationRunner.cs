@@ -78,37 +78,15 @@ public static class SimulationRunner
             using var tally = new GameTally(MessageManager.Instance, () => CountSand(scene.Simulator.Grid));
             using var observer = new GameObserver(MessageManager.Instance, LevelSystem.Load(), () => scene.Simulator.Grid);
             var bot = new BotPlayer(scene, levelUpChoice: settings.LevelUp) { HoldAtGameOver = true };
-            var pointer = new HeadlessPointer(host);
-            long frames = 0;
-            var lastProgress = 0.0;
-            var drops = 0;
+            var loop = new BotFrameLoop(host, bot, tally);
             string? stalled = null;
-            double Simulated() => frames * (double)host.FrameStep;
-
             while (!UIManager.Instance.GetUIStack().Any(v => v is GameOverPanelView { IsShowing: true }))
             {
-                try
+                loop.Step();
+                observer.Frame(loop.Simulated, scene.GameManager.CurrentState == GameState.Playing, scene.ScoreManager.CurrentScore);
+                if (loop.Stalled)
                 {
-                    pointer.Run(bot.NextFrame());
-                }
-                catch (Exception e)
-                {
-                    // Logged as an error line, so the exception counter takes it in with the ones handlers caught.
-                    Log.Error("simulation: a frame threw " + e);
-                }
-
-                frames++;
-                tally.Check(Simulated());
-                observer.Frame(Simulated(), scene.GameManager.CurrentState == GameState.Playing, scene.ScoreManager.CurrentScore);
-                if (bot.DropsMade != drops)
-                {
-                    drops = bot.DropsMade;
-                    lastProgress = Simulated();
-                }
-
-                if (Simulated() - lastProgress > SimulationSettings.STALL_SECONDS)
-                {
-                    stalled = FormattableString.Invariant($"no drop for {SimulationSettings.STALL_SECONDS} s at {Simulated():F0} s");
+                    stalled = FormattableString.Invariant($"no drop for {SimulationSettings.STALL_SECONDS} s at {loop.Simulated:F0} s");
                     break;
                 }
             }
@@ -125,7 +103,7 @@ public static class SimulationRunner
                 MaxCombo = scene.ScoreManager.MaxCombo,
                 Respawns = tally.Respawns,
                 LevelReached = observer.LevelSeconds.Count,
-                SimulatedSeconds = Math.Round(Simulated(), 4),
+                SimulatedSeconds = Math.Round(loop.Simulated, 4),
                 End = stalled == null ? GameEnd.GAME_OVER : GameEnd.STALLED,
                 Stalled = stalled,
                 FailureTopRow = observer.FailureTopRow,

@@ -32,54 +32,32 @@ public static class SoakRunner
         var scene = SimulationStart.BuildScene(settings, settings.Seed);
         using var tally = new GameTally(MessageManager.Instance, () => SimulationRunner.CountSand(scene.Simulator.Grid));
         var bot = new BotPlayer(scene, levelUpChoice: settings.LevelUp);
-        var pointer = new HeadlessPointer(host);
         var games = new List<GameResult>();
         var heap = new List<double>();
-        long frames = 0;
+        var loop = new BotFrameLoop(host, bot, tally);
         var wasOver = false;
-        var lastProgress = 0.0;
-        var drops = 0;
         string? stalled = null;
         var limit = (settings.Minutes ?? 0) * 60;
-        double Simulated() => frames * (double)host.FrameStep;
-
-        while (Simulated() < limit)
+        while (loop.Simulated < limit)
         {
-            try
-            {
-                pointer.Run(bot.NextFrame());
-            }
-            catch (Exception e)
-            {
-                // Logged as an error line, so the exception counter takes it in with the ones handlers caught.
-                Log.Error("simulation: a frame threw " + e);
-            }
-
-            frames++;
-            tally.Check(Simulated());
+            loop.Step();
             var over = UIManager.Instance.GetUIStack().Any(v => v is GameOverPanelView { IsShowing: true });
             if (over && !wasOver)
             {
                 games.Add(new GameResult(scene.ScoreManager.CurrentScore, scene.GameManager.PiecesPlaced, tally.Eliminations));
                 tally.NextGame();
-                lastProgress = Simulated();
+                loop.MarkProgress();
                 progress?.WriteLine(FormattableString.Invariant($"game {games.Count}: score {games[^1].Score}, {games[^1].PiecesPlaced} pieces"));
             }
 
             wasOver = over;
-            if (bot.DropsMade != drops)
+            if (loop.Stalled)
             {
-                drops = bot.DropsMade;
-                lastProgress = Simulated();
-            }
-
-            if (Simulated() - lastProgress > SimulationSettings.STALL_SECONDS)
-            {
-                stalled = FormattableString.Invariant($"no drop and no finished game for {SimulationSettings.STALL_SECONDS} s at {Simulated():F0} s");
+                stalled = FormattableString.Invariant($"no drop and no finished game for {SimulationSettings.STALL_SECONDS} s at {loop.Simulated:F0} s");
                 break;
             }
 
-            if (frames % (long)Math.Round(SAMPLE_SECONDS / host.FrameStep) == 0)
+            if (loop.Frames % (long)Math.Round(SAMPLE_SECONDS / host.FrameStep) == 0)
             {
                 heap.Add(HeapMb());
             }
@@ -104,7 +82,7 @@ public static class SoakRunner
             tally.Ledger.Violations,
             tally.Ledger.FirstViolation,
             stalled,
-            Simulated(),
+            loop.Simulated,
             wall.Elapsed.TotalSeconds,
             heap,
             heapEnd);
