@@ -1,22 +1,11 @@
 using System.Numerics;
 using Sandbridge.Engine.Headless;
+using static Sandbridge.Engine.Tests.Rendering.UiFixture;
 
 namespace Sandbridge.Engine.Tests.Rendering;
 
 public class UiRendererTests
 {
-    private static T Add<T>(GameObject parent, Rect rect)
-        where T : Component, new()
-    {
-        var obj = new GameObject(typeof(T).Name, ui: true);
-        var transform = obj.RectTransform!;
-        transform.SetParent(parent.Transform, worldPositionStays: false);
-        transform.AnchorMin = transform.AnchorMax = transform.Pivot = Vector2.Zero;
-        transform.SizeDelta = rect.Size;
-        transform.AnchoredPosition = rect.Min;
-        return obj.AddComponent<T>();
-    }
-
     [Fact]
     public void Images_and_texts_reach_the_device_in_draw_order_and_place()
     {

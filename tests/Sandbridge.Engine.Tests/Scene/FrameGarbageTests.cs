@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Sandbridge.Engine.Headless;
 using Sandbridge.Engine.Tweening;
+using static Sandbridge.Engine.Tests.Rendering.UiFixture;
 
 namespace Sandbridge.Engine.Tests.Scene;
 
@@ -68,18 +69,6 @@ public class FrameGarbageTests
         {
             yield return null;
         }
-    }
-
-    private static T Add<T>(GameObject parent, Rect rect)
-        where T : Component, new()
-    {
-        var obj = new GameObject(typeof(T).Name, ui: true);
-        var transform = obj.RectTransform!;
-        transform.SetParent(parent.Transform, worldPositionStays: false);
-        transform.AnchorMin = transform.AnchorMax = transform.Pivot = Vector2.Zero;
-        transform.SizeDelta = rect.Size;
-        transform.AnchoredPosition = rect.Min;
-        return obj.AddComponent<T>();
     }
 
     /// <summary>Takes every drawing call and does nothing with it.</summary>
