@@ -92,7 +92,7 @@ internal sealed class PieceSceneLinks
             }
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.PieceSelected, piece);
+        MessageManager.Instance.Broadcast(GameEventKeys.PieceSelected, piece);
     }
 
     /// <summary>Asks the manager to place its current piece at the cell under a world point; false without a board.</summary>
