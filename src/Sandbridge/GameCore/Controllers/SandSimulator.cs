@@ -242,9 +242,9 @@ public sealed class SandSimulator : Component
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
         if (bus != null && listenersRegistered)
         {
-            bus.RemoveListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-            bus.RemoveListener(GameEvents.EliminationEffectFinished, onEffectFinished);
-            bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+            bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
+            bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = false;
@@ -286,11 +286,11 @@ public sealed class SandSimulator : Component
         }
 
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEffectFinished);
+        bus.AddListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
         if (enablePieceLandingDetection)
         {
-            bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = true;
