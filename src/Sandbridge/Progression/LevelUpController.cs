@@ -64,7 +64,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
             return;
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.LevelUp);
+        MessageManager.Instance.Broadcast(GameEventKeys.LevelUp);
         OpenLevelUp(next, level);
     }
 
@@ -79,8 +79,8 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
         _config = LevelSystem.Load();
         _lastClaimedIndex = Preferences.GetInt(Key_LastClaimedIndex, -1);
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.AddListener(GameEvents.ScoreReset, onScoreReset);
+        bus.AddListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.AddListener(GameEventKeys.ScoreReset, onScoreReset);
         listening = true;
     }
 
@@ -89,8 +89,8 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
         if (bus != null && listening)
         {
-            bus.RemoveListener(GameEvents.ScoreAdded, onScoreAdded);
-            bus.RemoveListener(GameEvents.ScoreReset, onScoreReset);
+            bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);
+            bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
         }
 
         listening = false;
@@ -133,7 +133,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
     {
         if (amount > 0)
         {
-            MessageManager.Instance.Broadcast(GameEvents.DiamondFlyFromScreen, sourceScreenPosition, amount, isClaim);
+            MessageManager.Instance.Broadcast(GameEventKeys.DiamondFlyFromScreen, sourceScreenPosition, amount, isClaim);
             try
             {
                 DiamondManager.Instance.Add(amount);
@@ -141,7 +141,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
             catch (OverflowException e)
             {
                 // The level still counts as settled and play resumes; only the unpayable diamonds are lost.
-                Log.Error(InvariantText.Format("LevelUpController: 钻石数量溢出，{0} 颗奖励未发放 ({1})", amount, e.Message));
+                Log.Error(InvariantText.Format("LevelUpController: 钻石数量溢出，{0} 颗奖励未发放 ({1})", amount, e.Message), e);
             }
         }
 

@@ -1,21 +1,30 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// The gravity and slide passes without logging. Both pick their candidates 64 cells at a time from the grid's masks
-/// (the loose grains of the current buffer, the occupied cells of the next one) and look at the cells of a candidate
-/// only; a grain the masks rule out is one the rule would have refused, so the moves are exactly the rules' own.
+/// The gravity and slide rules as passes over the whole board. Both pick their candidates 64 cells at a time from the
+/// grid's masks (the loose grains of the current buffer, the occupied cells of the next one) and look at the cells of
+/// a candidate only; a grain the masks rule out is one the rule would have refused, so the moves are exactly the
+/// rules' own. Each pass skips and marks the cells of <c>movedCells</c> (laid out like the movable masks) and returns
+/// how many grains it moved.
 /// </summary>
-public sealed partial class SandSimulator
+internal static class MaskedGrainPasses
 {
     /// <summary>Each loose grain drops through up to <paramref name="strength"/> cells that are free in the next buffer.</summary>
-    private void GravityPass(SandGrid board, int strength)
+    public static int Gravity(SandGrid board, int strength, ulong[] movedCells)
     {
         if (strength <= 0)
         {
-            return;
+            return 0;
+        }
+
+        if (FallsOneRow(board, strength))
+        {
+            return FallOneRow(board, movedCells);
         }
 
         var view = new BufferView(board);
@@ -27,7 +36,8 @@ public sealed partial class SandSimulator
 
         // Nothing in row 0 can fall. A grain's fall reads and writes its own column only, so the grains of one row
         // may go in any order: the serpentine order of the scan matters for the slide alone.
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;
@@ -85,7 +95,74 @@ public sealed partial class SandSimulator
             }
         }
 
-        CountMoves(moved);
+        return moved;
+    }
+
+    /// <summary>Whether <see cref="Gravity"/> takes the one-row fall, which brings each row of the next buffer up to date itself.</summary>
+    public static bool FallsOneRow(SandGrid board, int strength) => strength == 1 && board.DensitiesAreOrdinary;
+
+    /// <summary>
+    /// Gravity of strength 1 when every grain outweighs every empty cell: each candidate of the masks falls one row,
+    /// so a word's fallers move together and no cell below needs reading.
+    /// </summary>
+    private static int FallOneRow(SandGrid board, ulong[] movedCells)
+    {
+        var current = board.Current;
+        var next = board.Next;
+        var loose = board.CurrentMovableMask;
+        var occupied = board.NextOccupiedMask;
+        var nextLoose = board.NextMovableMask;
+        var words = board.MaskWordsPerRow;
+        var width = board.Width;
+        var empty = ParticleData.Empty;
+        var moved = 0;
+        var top = board.TopRowBound;
+        board.SyncRowWithCurrent(0);
+        for (var y = 1; y <= top; y++)
+        {
+            board.SyncRowWithCurrent(y);
+            var row = y * words;
+            var below = row - words;
+            for (var w = 0; w < words; w++)
+            {
+                var fallers = loose[row + w] & ~movedCells[row + w] & ~occupied[below + w];
+                if (fallers == 0)
+                {
+                    continue;
+                }
+
+                // The masks hold no bit beyond the width, so every cell below is inside both buffers.
+                var first = (y * width) + (w << 6);
+                ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(current), first);
+                ref var vacated = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(next), first);
+                ref var landing = ref Unsafe.Subtract(ref vacated, width);
+                var bits = fallers;
+                while (bits != 0)
+                {
+                    var bit = BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    Unsafe.Add(ref landing, bit) = Unsafe.Add(ref source, bit);
+                    Unsafe.Add(ref vacated, bit) = empty;
+                }
+
+                nextLoose[row + w] &= ~fallers;
+                occupied[row + w] &= ~fallers;
+                nextLoose[below + w] |= fallers;
+                occupied[below + w] |= fallers;
+                movedCells[row + w] |= fallers;
+                moved += BitOperations.PopCount(fallers);
+                board.MarkDiffering(y, row + w, fallers);
+                board.MarkDiffering(y - 1, below + w, fallers);
+            }
+        }
+
+        // Above the sand the next buffer may still hold the grains of the step before.
+        for (var y = top + 1; y < board.Height; y++)
+        {
+            board.SyncRowWithCurrent(y);
+        }
+
+        return moved;
     }
 
     /// <summary>Moves the cells of a falling grain and returns how far it fell; the caller keeps the masks.</summary>
@@ -124,14 +201,15 @@ public sealed partial class SandSimulator
     /// are the grains with a free cell below, below-left or below-right; a row's slides only fill cells of the row
     /// under it, so candidates picked at the start of a word stay a superset of the grains that can still move.
     /// </summary>
-    private void SlidePass(SandGrid board)
+    public static int Slide(SandGrid board, ulong[] movedCells)
     {
         var view = new BufferView(board);
         var loose = board.CurrentMovableMask;
         var occupied = view.nextOccupied;
         var words = view.words;
         var moved = 0;
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;
@@ -139,7 +217,7 @@ public sealed partial class SandSimulator
             {
                 for (var w = 0; w < words; w++)
                 {
-                    var bits = SlideCandidates(loose, occupied, row, below, w, words);
+                    var bits = SlideCandidates(loose, occupied, movedCells, row, below, w, words);
                     while (bits != 0)
                     {
                         var bit = BitOperations.TrailingZeroCount(bits);
@@ -156,7 +234,7 @@ public sealed partial class SandSimulator
             {
                 for (var w = words - 1; w >= 0; w--)
                 {
-                    var bits = SlideCandidates(loose, occupied, row, below, w, words);
+                    var bits = SlideCandidates(loose, occupied, movedCells, row, below, w, words);
                     while (bits != 0)
                     {
                         var bit = 63 - BitOperations.LeadingZeroCount(bits);
@@ -171,11 +249,11 @@ public sealed partial class SandSimulator
             }
         }
 
-        CountMoves(moved);
+        return moved;
     }
 
     /// <summary>Loose, unmoved grains of word <paramref name="w"/> with a free cell below, below-left or below-right.</summary>
-    private ulong SlideCandidates(ulong[] loose, ulong[] occupied, int row, int below, int w, int words)
+    private static ulong SlideCandidates(ulong[] loose, ulong[] occupied, ulong[] movedCells, int row, int below, int w, int words)
     {
         var free = ~occupied[below + w];
         var freeLeft = (free << 1) | (w > 0 ? ~occupied[below + w - 1] >> 63 : 0);
@@ -217,16 +295,6 @@ public sealed partial class SandSimulator
         }
 
         return false;
-    }
-
-    private void CountMoves(int moved)
-    {
-        if (moved > 0)
-        {
-            anyCellMoved = true;
-            particleUpdateCount += moved;
-            noMovingDetector.ReportParticleMovements(moved);
-        }
     }
 
     /// <summary>The arrays of one step, read once per pass instead of once per grain.</summary>
