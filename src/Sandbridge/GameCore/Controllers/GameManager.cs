@@ -5,6 +5,7 @@ using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
+using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Save;
 using Sandbridge.GameCore.Utils;
 using Sandbridge.GameCore.Views;
@@ -14,12 +15,14 @@ using Timer = Sandbridge.Common.Timing.Timer;
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// Runs the game on the board: starts the board after the start screen, finds the board's components, owns the
-/// game state and its transitions, resets runs, chooses between the respawn offer and the game-over screen when the
-/// board fails, measures inactivity for the coffee-break advert, plays the feedback of board events and fits the
-/// background to the camera. The board's objects live under one root, inactive until the game is started.
+/// Runs the game on the board: starts the board after the start screen, owns the game state and its transitions and
+/// resets runs. Its helpers find the board's components (<see cref="BoardComponentFinder"/>), wire the bus
+/// (<see cref="GameManagerListeners"/>), play the feedback of board events (<see cref="BoardEventFeedback"/>), lead a
+/// failed board to the respawn offer or game over (<see cref="RespawnOfferFlow"/>), measure inactivity for the
+/// coffee-break advert (<see cref="CoffeeBreakIdleTimer"/>) and fit the background (<see cref="BackgroundFitter"/>).
+/// The board's objects live under one root, inactive until the game is started.
 /// </summary>
-public sealed partial class GameManager : Component, IGameManager, IAdPausableGame
+public sealed class GameManager : Component, IGameManager, IAdPausableGame
 {
     public const string GAME_CORE_ROOT_NAME = "SandGameCore";
     public const string HAS_COMPLETED_ANY_ELIMINATION_KEY = "HasCompletedAnyElimination";
@@ -38,19 +41,23 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     public SandCameraController? sandCameraController;
 
     private readonly Action onScreenResized;
+    private readonly BoardEventFeedback feedback;
+    private readonly RespawnOfferFlow respawnOffer;
+    private readonly CoffeeBreakIdleTimer idleTimer;
+    private readonly GameManagerListeners listeners;
     private GameState currentState = GameState.Initializing;
     private GameState previousState = GameState.Initializing;
     private int piecesPlaced;
     private float gameStartTime;
     private bool isNewUser;
-    private bool hasRespawnPopupShown;
-    private bool isRespawnUsed;
-    private Timer? coffeeBreakTimer;
 
     public GameManager()
     {
         onScreenResized = OnScreenResized;
-        listeners = CreateListenerHandlers();
+        feedback = new BoardEventFeedback(this);
+        respawnOffer = new RespawnOfferFlow(this);
+        idleTimer = new CoffeeBreakIdleTimer(this);
+        listeners = new GameManagerListeners(this, feedback, respawnOffer, idleTimer);
     }
 
     public GameState CurrentState => currentState;
@@ -79,10 +86,10 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     public bool IsNewUser => isNewUser;
 
     /// <summary>The run's one respawn was taken (kept in the save, so a restart does not offer a second one).</summary>
-    public bool IsRespawnUsed => isRespawnUsed;
+    public bool IsRespawnUsed => respawnOffer.IsRespawnUsed;
 
     /// <summary>The idle timer, once activity during play created it.</summary>
-    public Timer? CoffeeBreakTimer => coffeeBreakTimer;
+    public Timer? CoffeeBreakTimer => idleTimer.Timer;
 
     public SandSimulationConfig? GetSandSimulationConfig() => sandSimulator?.Config;
 
@@ -145,8 +152,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
 
         gameStartTime = 0f;
         piecesPlaced = 0;
-        hasRespawnPopupShown = false;
-        isRespawnUsed = false;
+        respawnOffer.StartRun();
         scoreManager?.ResetAll();
         sandSimulator?.ResetSimulation();
         pieceManager?.GenerateNewQueue();
@@ -159,19 +165,24 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     public void ConfirmRespawnContinue() => MessageManager.Instance.Broadcast(GameEvents.RespawnAccepted);
 
     /// <summary>A restored run: whether its respawn was taken before the restart.</summary>
-    public void RestoreRespawnUsed(bool used)
-    {
-        isRespawnUsed = used;
-        hasRespawnPopupShown = used;
-    }
+    public void RestoreRespawnUsed(bool used) => respawnOffer.Restore(used);
 
-    public void ConfirmRespawnDeclined() => OpenGameOver();
+    public void ConfirmRespawnDeclined() => respawnOffer.OpenGameOver();
+
+    /// <summary>
+    /// Restarts the idle countdown while playing; outside play it stops and forgets it. Called by every piece
+    /// selection, drag, placement, finished elimination and level-up.
+    /// </summary>
+    public void OnUserActive() => idleTimer.OnUserActive();
+
+    /// <summary>Fits the background picture to the main camera's view; see <see cref="BackgroundFitter"/>.</summary>
+    public void AdjustBackgroundToCamera() => BackgroundFitter.FitToMainCamera(gameBG);
 
     protected override void Awake()
     {
         gameStartTime = 0f;
         piecesPlaced = 0;
-        hasRespawnPopupShown = false;
+        respawnOffer.StartRun();
         isNewUser = Preferences.GetInt(HAS_COMPLETED_ANY_ELIMINATION_KEY, 0) == 0;
 
         // The desktop window can be resized; the board must keep fitting it.
@@ -193,20 +204,20 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
     protected override void OnDestroy()
     {
         Screen.Resized -= onScreenResized;
-        RemoveListeners();
+        listeners.Remove();
     }
 
     private IEnumerator StartupSequence()
     {
         SetGameState(GameState.Initializing);
         yield return new WaitSeconds(initializationDelay);
-        if (!FindGameComponents())
+        if (!BoardComponentFinder.FindInto(this))
         {
             Log.Error("游戏初始化失败");
             yield break;
         }
 
-        RegisterListeners();
+        listeners.Register();
         Log.Info("事件监听设置完成");
         if (resetSimulatorOnStart)
         {
@@ -225,58 +236,6 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         SetGameState(GameState.Ready);
     }
 
-    private bool FindGameComponents()
-    {
-        sandSimulator = Scene.FindObjectOfType<SandSimulator>();
-        if (sandSimulator == null)
-        {
-            Log.Error("未找到 SandSimulator 组件");
-            return false;
-        }
-
-        if (!sandSimulator.IsInitialized)
-        {
-            Log.Warning("SandSimulator 尚未初始化，等待...");
-        }
-
-        pieceManager = Scene.FindObjectOfType<SandPieceManager>();
-        if (pieceManager == null)
-        {
-            Log.Error("未找到 SandPieceManager 组件");
-            return false;
-        }
-
-        scoreManager = Scene.FindObjectOfType<ScoreManager>();
-        if (scoreManager == null)
-        {
-            Log.Error("未找到 ScoreManager 组件");
-            return false;
-        }
-
-        pieceSelectView = Scene.FindObjectOfType<PieceSelectView>();
-        if (pieceSelectView == null)
-        {
-            Log.Error("未找到 PieceSelectView 组件");
-            return false;
-        }
-
-        sandCameraController = Scene.FindObjectOfType<SandCameraController>();
-        if (sandCameraController == null)
-        {
-            Log.Error("未找到 SandCameraController 组件");
-            return false;
-        }
-
-        gameDebugger = Scene.FindObjectOfType<GameDebugger>();
-        if (gameDebugger == null)
-        {
-            Log.Warning("未找到 GameDebugger 组件，调试功能将不可用");
-        }
-
-        Log.Info("所有游戏组件初始化成功");
-        return true;
-    }
-
     private void ResolveGameCoreRoot()
     {
         if (gameCoreRoot == null || gameCoreRoot.IsDestroyed)
@@ -285,7 +244,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         }
     }
 
-    private void SetGameState(GameState newState)
+    internal void SetGameState(GameState newState)
     {
         if (newState == currentState)
         {
@@ -326,7 +285,7 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
         Log.Info("GameManager: Piece交互已暂停");
     }
 
-    private void ResumePieceInteraction()
+    internal void ResumePieceInteraction()
     {
         if (pieceSelectView == null)
         {
@@ -335,6 +294,25 @@ public sealed partial class GameManager : Component, IGameManager, IAdPausableGa
 
         pieceSelectView.SetAllPiecesDraggable(true);
         Log.Info("GameManager: Piece交互已恢复");
+    }
+
+    internal void HandleEliminationDetected(HashSet<Vector2Int> cells)
+    {
+        if (isNewUser)
+        {
+            isNewUser = false;
+            Preferences.SetInt(HAS_COMPLETED_ANY_ELIMINATION_KEY, 1);
+            Preferences.Flush();
+        }
+
+        feedback.PlayElimination(cells);
+    }
+
+    internal void HandlePiecePlaced(SandPiece piece)
+    {
+        piecesPlaced++;
+        SandSaveManager.Instance.RequestSaveOnStable();
+        gameDebugger?.LogComponentEvent("Sand Pile 放置", InvariantText.Format("第 {0} 个: {1}", piecesPlaced, piece));
     }
 
     private void OnScreenResized()

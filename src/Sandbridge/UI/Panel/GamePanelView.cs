@@ -1,35 +1,27 @@
-using Sandbridge.UI.Components;
 using System.Numerics;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.CoreFramework.UISystem.Core;
-using Sandbridge.Economy;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
-using Sandbridge.Engine.Tweening;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.UI.Accessibility;
 using ScoreType = Sandbridge.GameCore.Controllers.ScoreManager.ScoreType;
 
 namespace Sandbridge.UI.Panel;
 
 /// <summary>
-/// The head-up display over the board while a run is played: the score with its count-up, the best score, the
-/// diamond balance, score and combo popups flying into the score, the streak flame, flying diamonds, the settings
-/// button and the first-play hint. It only listens to the bus; it never changes the score, combo or balance.
-/// Its subscriptions stay while it waits hidden in the pool, so it keeps up with the run; every show re-reads it.
+/// The head-up display over the board while a run is played. It hands each bus event to the part of the display
+/// that shows it (<see cref="ScoreCounter"/>, <see cref="ScorePopups"/>, <see cref="StreakFlame"/>,
+/// <see cref="DiamondCounter"/>) and owns the settings button and the first-play hint. It only listens to the bus;
+/// it never changes the score, combo or balance. Its subscriptions stay while it waits hidden in the pool, so it
+/// keeps up with the run; every show re-reads it.
 /// </summary>
-public sealed partial class GamePanelView : BaseUI
+public sealed class GamePanelView : BaseUI
 {
     public const string LOG_NAME = "GamePanelView";
-    public const float SCORE_POINTS_PER_SECOND = 300f;
-    public const float SCORE_MIN_DURATION = 0.8f;
-    public const float SCORE_MAX_DURATION = 4.0f;
-    public const float DIAMOND_POINTS_PER_SECOND = 200f;
-    public const float DIAMOND_MIN_DURATION = 0.3f;
-    public const float DIAMOND_MAX_DURATION = 2.0f;
+    public const int CLAIM_FLY_COUNT = DiamondFlight.CLAIM_FLY_COUNT;
 
-    public static readonly Color HighScoreFlashColor = new(1f, 0.92156863f, 0.015686275f, 1f);
+    public static readonly Color HighScoreFlashColor = ScoreCounter.HighScoreFlashColor;
 
     public Text? highestScore_TMP;
     public Text? score_TMP;
@@ -54,14 +46,15 @@ public sealed partial class GamePanelView : BaseUI
     private readonly Action<Vector3, int, bool> onDiamondFlyFromScreen;
     private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
 
-    private long currentDisplayScore;
-    private long targetScore;
-    private Tween? scoreTween;
-    private Tween? highScoreTween;
+    // Made at initialisation, from the labels the template has set by then.
+    private ScoreCounter score = null!;
+    private DiamondCounter diamonds = null!;
+    private ScorePopups popups = null!;
+    private StreakFlame flame = null!;
+
     private ScoreManager? scoreManager;
     private IPanelGameManager? gameManager;
-    private int currentDisplayDiamond;
-    private Tween? diamondTween;
+    private int currentComboValue;
     private bool guidanceSubscribed;
 
     public GamePanelView()
@@ -79,11 +72,20 @@ public sealed partial class GamePanelView : BaseUI
     }
 
     /// <summary>The score the label shows now (mid-count included).</summary>
-    public long CurrentDisplayScore => currentDisplayScore;
+    public long CurrentDisplayScore => score.CurrentDisplayScore;
 
-    public long TargetScore => targetScore;
+    public long TargetScore => score.TargetScore;
 
-    public int CurrentDisplayDiamond => currentDisplayDiamond;
+    public int CurrentDisplayDiamond => diamonds.CurrentDisplayDiamond;
+
+    /// <summary>Diamond icons on their way to the counter.</summary>
+    public int DiamondsInFlight => diamonds.DiamondsInFlight;
+
+    /// <summary>The last combo reported; 0 after a combo reset.</summary>
+    public int CurrentComboValue => currentComboValue;
+
+    /// <summary>The flame's resting scale, captured at initialisation.</summary>
+    public Vector3 StreaksRestingScale => flame.RestingScale;
 
     public override void Show(Action? onComplete = null)
     {
@@ -100,9 +102,11 @@ public sealed partial class GamePanelView : BaseUI
             Log.Warning("GamePanelView: 未找到ScoreManager组件");
         }
 
+        score = new ScoreCounter(this, score_TMP, highestScore_TMP);
+        diamonds = new DiamondCounter(this, diamond_TMP, diamondIcon_Img);
         RefreshScoreDisplay();
-        CapturePopupTemplates();
-        CaptureStreaks();
+        popups = new ScorePopups(GameObject, scoreAdded_TMP, combo_TMP, score_TMP);
+        flame = new StreakFlame(streaksFireImage_Img);
 
         var bus = MessageManager.Instance;
         bus.AddListener(GameEvents.ScoreAdded, onScoreAdded);
@@ -122,13 +126,14 @@ public sealed partial class GamePanelView : BaseUI
         guidanceSubscribed = true;
     }
 
+    protected override void LateUpdate() => diamonds.Tick();
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        scoreTween?.Kill();
-        highScoreTween?.Kill();
-        diamondTween?.Kill();
-        KillStreakTweens();
+        score.Kill();
+        diamonds.Kill();
+        flame.Kill();
         if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is not { } bus)
         {
             return;
@@ -151,105 +156,41 @@ public sealed partial class GamePanelView : BaseUI
 
     private void RefreshScoreDisplay()
     {
-        var score = scoreManager?.CurrentScore ?? 0;
-        currentDisplayScore = score;
-        targetScore = score;
-        WriteScore();
-        WriteLabel(highestScore_TMP, scoreManager?.HighScore ?? 0);
-        if (score_TMP != null)
-        {
-            score_TMP.Transform.LocalScale = Vector3.One;
-        }
-
-        if (diamond_TMP != null)
-        {
-            currentDisplayDiamond = Scene.FindObjectOfType<DiamondManager>()?.Current ?? 0;
-            WriteLabel(diamond_TMP, currentDisplayDiamond);
-        }
+        score.ShowAtOnce(scoreManager?.CurrentScore ?? 0, scoreManager?.HighScore ?? 0);
+        diamonds.ShowBalance();
     }
 
-    private void OnScoreAdded(int addedScore, long newScore, ScoreType scoreType)
+    private void OnScoreAdded(int addedScore, long newScore, ScoreType scoreType) => score.CountUp(addedScore, newScore);
+
+    private void OnNewHighScore(long highScore) => score.FlashNewBest(highScore);
+
+    private void OnScoreReset(long oldScore, long newScore) => score.JumpTo(newScore);
+
+    private void OnComboUpdated(int combo)
     {
-        scoreTween?.Kill();
-        targetScore = newScore;
-        if (score_TMP == null)
+        currentComboValue = combo;
+        if (combo > 1)
         {
-            currentDisplayScore = newScore;
-            return;
+            flame.Show(combo);
         }
-
-        var label = score_TMP.Transform;
-        label.LocalScale = Vector3.One;
-        var duration = Math.Clamp(addedScore / SCORE_POINTS_PER_SECOND, SCORE_MIN_DURATION, SCORE_MAX_DURATION);
-        var count = Tween.To(() => currentDisplayScore, v => { currentDisplayScore = v; WriteScore(); }, targetScore, duration).SetEase(Ease.OutQuart);
-        var punch = label.PunchScale(new Vector3(0.1f), 0.3f, 10, 1f).SetEase(Ease.OutBack);
-        scoreTween = Tween.Sequence().Join(count).Join(punch).SetLink(this);
     }
 
-    private void OnNewHighScore(long highScore)
+    private void OnComboReset()
     {
-        if (highestScore_TMP == null)
-        {
-            return;
-        }
-
-        WriteLabel(highestScore_TMP, highScore);
-        highScoreTween?.Kill();
-        var label = highestScore_TMP;
-        highScoreTween = Tween.Sequence()
-            .Append(label.Transform.TweenScale(1.2f, 0.2f))
-            .Append(label.Transform.TweenScale(1f, 0.2f))
-            .Append(label.TweenColor(HighScoreFlashColor, 0.3f))
-            .Append(label.TweenColor(Color.White, 0.3f))
-            .Append(label.TweenColor(HighScoreFlashColor, 0.3f))
-            .Append(label.TweenColor(Color.White, 0.3f))
-            .SetLink(this);
+        currentComboValue = 0;
+        flame.Hide();
     }
 
-    private void OnScoreReset(long oldScore, long newScore)
-    {
-        scoreTween?.Kill();
-        currentDisplayScore = newScore;
-        targetScore = newScore;
-        WriteScore();
-    }
+    private void OnScorePopup(int addedScore, Vector3 worldPosition, ScoreType scoreType) =>
+        popups.Show(addedScore, worldPosition, scoreType, currentComboValue, gameManager);
 
-    private void OnDiamondChanged(int oldBalance, int newBalance)
-    {
-        if (diamond_TMP == null)
-        {
-            return;
-        }
+    private void OnDiamondChanged(int oldBalance, int newBalance) => diamonds.OnBalanceChanged(oldBalance, newBalance);
 
-        // A gain waits for its flying diamonds (announced just before or just after it): the counter lands with them.
-        if (newBalance > oldBalance)
-        {
-            pendingDiamondTarget = newBalance;
-            return;
-        }
+    private void OnDiamondFlyFromWorld(Vector3 worldPosition, int amount) =>
+        diamonds.FlyFromWorld(worldPosition, diamondFlySpawnRadius, diamondFlyStaggerSeconds);
 
-        pendingDiamondTarget = null;
-        CountDiamondsTo(newBalance);
-    }
-
-    private void CountDiamondsTo(int newBalance)
-    {
-        if (diamond_TMP == null)
-        {
-            return;
-        }
-
-        diamondTween?.Kill();
-        var duration = Math.Clamp(Math.Abs((long)newBalance - currentDisplayDiamond) / DIAMOND_POINTS_PER_SECOND, DIAMOND_MIN_DURATION, DIAMOND_MAX_DURATION);
-        var sequence = Tween.Sequence()
-            .Join(Tween.To(() => currentDisplayDiamond, v => { currentDisplayDiamond = v; WriteLabel(diamond_TMP, v); }, newBalance, duration).SetEase(Ease.OutCubic));
-        if (diamondIcon_Img != null && !AccessibilitySettings.GetReducedMotionEnabled())
-        {
-            sequence.Join(diamondIcon_Img.Transform.PunchScale(new Vector3(0.15f), 0.3f, 8, 1f).SetEase(Ease.OutBack));
-        }
-
-        diamondTween = sequence.SetLink(this);
-    }
+    private void OnDiamondFlyFromScreen(Vector3 screenPosition, int amount, bool isClaim) =>
+        diamonds.FlyFromScreen(screenPosition, isClaim, diamondFlySpawnRadius, diamondFlyStaggerSeconds);
 
     private void OnEliminationDetected(HashSet<Vector2Int> cells)
     {
@@ -263,8 +204,4 @@ public sealed partial class GamePanelView : BaseUI
     }
 
     private void OnSettingButton() => PanelLookup.UiManager()?.ShowUI(UINames.SettingPopup);
-
-    private void WriteScore() => WriteLabel(score_TMP, currentDisplayScore);
-
-    private static void WriteLabel(Text? label, long value) => UiStyle.WriteNumber(label, value);
 }

@@ -74,7 +74,7 @@ public class VoiceLanguageTests
     [InlineData(6, 4)]
     [InlineData(9, 7)]
     public void Praise_starts_at_the_second_bridge_of_a_combo(int? combo, int? index) =>
-        Assert.Equal(index, GameManager.PraiseIndex(combo));
+        Assert.Equal(index, BoardEventFeedback.PraiseIndex(combo));
 
     private AudioConfig Member(SFX sfx) =>
         manager.AudioDatabase.FindGroup(AudioType.SFX, nameof(SFXGroup.ComboVoiceGroup))!.audioSequence.Single(m => m!.audioName == sfx.ToString())!;

@@ -112,7 +112,7 @@ public class GameManagerTests
     [InlineData(9, 5)]
     [InlineData(null, -1)]
     public void The_match_sound_follows_the_combo_up_to_the_last_one(int? combo, int index) =>
-        Assert.Equal(index, GameManager.MatchSoundIndex(combo));
+        Assert.Equal(index, BoardEventFeedback.MatchSoundIndex(combo));
 
     [Fact]
     public void The_first_elimination_ever_marks_the_player_as_no_longer_new_across_restarts()

@@ -5,7 +5,7 @@ using Sandbridge.Engine.Tweening;
 namespace Sandbridge.UI.Panel;
 
 /// <summary>The streak flame: it pops in while a combo of 2 or more is alive, breathes, and shrinks away at a combo reset.</summary>
-public sealed partial class GamePanelView
+internal sealed class StreakFlame
 {
 #pragma warning disable IDE1006 // Named as the game's flame settings are.
     public const float StreaksBreathScaleMultiplier = 1.1f;
@@ -23,54 +23,43 @@ public sealed partial class GamePanelView
     public const int STREAKS_PEAK_MAX_COMBO = 3;
     public const float STREAKS_SETTLE_DURATION = 0.1f;
 
-    private Vector3 streaksOriginalScale = Vector3.One;
-    private Color streaksOriginalColor = Color.White;
+    private readonly Image? flame;
+    private readonly Vector3 streaksOriginalScale = Vector3.One;
+    private readonly Color streaksOriginalColor = Color.White;
     private Tween? streaksEntryTween;
     private Tween? streaksBreathTween;
 
+    /// <summary>Captures the flame's resting scale and colour, then hides it at full alpha, ready to pop in.</summary>
+    public StreakFlame(Image? flame)
+    {
+        this.flame = flame;
+        if (flame == null)
+        {
+            return;
+        }
+
+        streaksOriginalScale = flame.Transform.LocalScale;
+        streaksOriginalColor = flame.Color;
+        flame.GameObject.SetActive(false);
+        flame.Transform.LocalScale = streaksOriginalScale;
+        flame.Color = streaksOriginalColor.WithAlpha(1f);
+    }
+
     /// <summary>The flame's resting scale, captured at initialisation.</summary>
-    public Vector3 StreaksRestingScale => streaksOriginalScale;
+    public Vector3 RestingScale => streaksOriginalScale;
 
     /// <summary>1.07 to the power of the combo, capped at combo 3.</summary>
-    public static float StreaksPeakFactor(int combo) => MathF.Pow(STREAKS_PEAK_BASE, Math.Min(combo, STREAKS_PEAK_MAX_COMBO));
+    public static float PeakFactor(int combo) => MathF.Pow(STREAKS_PEAK_BASE, Math.Min(combo, STREAKS_PEAK_MAX_COMBO));
 
-    private void CaptureStreaks()
+    /// <summary>Pops the flame in (again, from half alpha, when it is already on screen), then lets it breathe.</summary>
+    public void Show(int combo)
     {
-        if (streaksFireImage_Img == null)
+        if (this.flame is not { } flame)
         {
             return;
         }
 
-        streaksOriginalScale = streaksFireImage_Img.Transform.LocalScale;
-        streaksOriginalColor = streaksFireImage_Img.Color;
-        streaksFireImage_Img.GameObject.SetActive(false);
-        streaksFireImage_Img.Transform.LocalScale = streaksOriginalScale;
-        streaksFireImage_Img.Color = streaksOriginalColor.WithAlpha(1f);
-    }
-
-    private void OnComboUpdated(int combo)
-    {
-        currentComboValue = combo;
-        if (combo > 1)
-        {
-            ShowStreaks(combo);
-        }
-    }
-
-    private void OnComboReset()
-    {
-        currentComboValue = 0;
-        HideStreaks();
-    }
-
-    private void ShowStreaks(int combo)
-    {
-        if (streaksFireImage_Img is not { } flame)
-        {
-            return;
-        }
-
-        KillStreakTweens();
+        Kill();
         var startAlpha = 0f;
         if (flame.GameObject.ActiveSelf)
         {
@@ -84,7 +73,7 @@ public sealed partial class GamePanelView
         var transform = flame.Transform;
         transform.LocalScale = streaksOriginalScale * StreaksEntryStartScaleMultiplier;
         flame.Color = streaksOriginalColor.WithAlpha(startAlpha);
-        var peak = streaksOriginalScale * StreaksPeakFactor(combo);
+        var peak = streaksOriginalScale * PeakFactor(combo);
         streaksEntryTween = Tween.Sequence()
             .Append(transform.TweenScale(peak, StreaksEntryScaleDurationSeconds).SetEase(Ease.OutBack))
             .Join(flame.TweenAlpha(1f, StreaksEntryFadeDurationSeconds).SetEase(Ease.OutQuad))
@@ -100,20 +89,21 @@ public sealed partial class GamePanelView
             });
     }
 
-    private void HideStreaks()
+    /// <summary>Shrinks and fades a visible flame away; a hidden one only gets its resting look back.</summary>
+    public void Hide()
     {
-        if (streaksFireImage_Img is not { } flame)
+        if (this.flame is not { } flame)
         {
             return;
         }
 
         if (!flame.GameObject.ActiveSelf)
         {
-            RestoreStreaks(flame);
+            Restore(flame);
             return;
         }
 
-        KillStreakTweens();
+        Kill();
         streaksEntryTween = Tween.Sequence()
             .Join(flame.Transform.TweenScale(streaksOriginalScale * StreaksEntryStartScaleMultiplier, StreaksHideScaleDurationSeconds).SetEase(Ease.InBack))
             .Join(flame.TweenAlpha(0f, StreaksHideFadeDurationSeconds).SetEase(Ease.InQuad))
@@ -122,21 +112,21 @@ public sealed partial class GamePanelView
             {
                 streaksEntryTween = null;
                 flame.GameObject.SetActive(false);
-                RestoreStreaks(flame);
+                Restore(flame);
             });
     }
 
-    private void RestoreStreaks(Image flame)
-    {
-        flame.Transform.LocalScale = streaksOriginalScale;
-        flame.Color = streaksOriginalColor;
-    }
-
-    private void KillStreakTweens()
+    public void Kill()
     {
         streaksEntryTween?.Kill();
         streaksEntryTween = null;
         streaksBreathTween?.Kill();
         streaksBreathTween = null;
+    }
+
+    private void Restore(Image flame)
+    {
+        flame.Transform.LocalScale = streaksOriginalScale;
+        flame.Color = streaksOriginalColor;
     }
 }
