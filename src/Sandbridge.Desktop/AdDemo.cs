@@ -37,7 +37,7 @@ internal sealed class AdDemo : Component
     {
         if (!ads.IsAdShowing && !UIManager.Instance.IsUIExist(UINames.CoffeeBreakPopup) && ads.IsInterstitialReady())
         {
-            MessageManager.Instance.Broadcast(GameEvents.UserIdle);
+            MessageManager.Instance.Broadcast(GameEventKeys.UserIdle);
         }
     }
 }

@@ -44,9 +44,9 @@ internal sealed class PanelStage : Component
         {
             case nameof(UINames.GamePanel):
                 score.AddScore(2460, ScoreType.Elimination);
-                MessageManager.Instance.Broadcast(GameEvents.ComboUpdated, 2);
-                MessageManager.Instance.Broadcast(GameEvents.ScorePopup, 240, new Vector3(-0.6f, -1.2f, 0f), ScoreType.Elimination);
-                MessageManager.Instance.Broadcast(GameEvents.ScorePopup, 12, new Vector3(1.6f, 0.4f, 0f), ScoreType.PlacePiece);
+                MessageManager.Instance.Broadcast(GameEventKeys.ComboUpdated, 2);
+                MessageManager.Instance.Broadcast(GameEventKeys.ScorePopup, 240, new Vector3(-0.6f, -1.2f, 0f), ScoreType.Elimination);
+                MessageManager.Instance.Broadcast(GameEventKeys.ScorePopup, 12, new Vector3(1.6f, 0.4f, 0f), ScoreType.PlacePiece);
                 break;
             case nameof(UINames.RespawnPopup):
                 score.AddScore(1830, ScoreType.Elimination);

@@ -4,7 +4,7 @@ namespace Sandbridge.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens, intervals and callbacks, built before it starts (created by
-/// <see cref="Tween.Sequence"/>). Tweens placed in it belong to it: it drives, completes and kills them.
+/// <c>Tween.Sequence()</c>, see <see cref="TweenFactory"/>). Tweens placed in it belong to it: it drives, completes and kills them.
 /// Its own ease (linear by default) bends the whole timeline. Callbacks fire when the timeline
 /// passes them going forwards.
 /// </summary>

@@ -9,14 +9,13 @@ namespace Sandbridge.Engine.Tweening;
 /// <see cref="Sequence"/> belongs to it and is driven by it alone.
 /// Callbacks run in the order OnStart, OnUpdate, OnStepComplete (each cycle), OnComplete, OnKill.
 /// </summary>
-public abstract partial class Tween
+public abstract class Tween
 {
     internal float delay;
     internal int loops = 1;
     internal LoopType loopType;
     internal Ease ease;
     internal Func<float, float>? customEase;
-    internal bool useRealTime;
     internal object? target;
     internal object? link;
     internal Action? onStart;
@@ -27,21 +26,18 @@ public abstract partial class Tween
 
     private protected float cycleDuration;
 
-    private double startScaled;
-    private double startReal;
-    private double pausedPosition;
+    private TweenClock clock;
 
     // Last rendered position, delay included; negative before the first render.
     private double position = -1;
     private int loop;
-    private bool paused;
 
     private protected Tween(float duration, Ease defaultEase)
     {
         cycleDuration = ValidDuration(duration);
         ease = defaultEase;
         BirthFrame = Time.FrameCount;
-        Rebase(0);
+        clock.Rebase(0);
         TweenEngine.Add(this);
     }
 
@@ -49,7 +45,7 @@ public abstract partial class Tween
     public bool IsActive => !IsKilled;
 
     /// <summary>Active, not paused and not finished (a nested tween follows its sequence).</summary>
-    public bool IsPlaying => Parent?.IsPlaying ?? (!IsKilled && !paused && !IsComplete);
+    public bool IsPlaying => Parent?.IsPlaying ?? (!IsKilled && !clock.IsPaused && !IsComplete);
 
     public bool IsComplete { get; private set; }
 
@@ -126,35 +122,25 @@ public abstract partial class Tween
 
     public void Pause()
     {
-        if (IsKilled || paused || RefuseNested(nameof(Pause)))
+        if (IsKilled || clock.IsPaused || RefuseNested(nameof(Pause)))
         {
             return;
         }
 
-        pausedPosition = ClockPosition();
-        paused = true;
+        clock.Pause();
     }
 
     public void Play()
     {
-        if (IsKilled || !paused || RefuseNested(nameof(Play)))
+        if (IsKilled || !clock.IsPaused || RefuseNested(nameof(Play)))
         {
             return;
         }
 
-        paused = false;
-        Rebase(pausedPosition);
+        clock.Resume();
     }
 
-    internal void SetUseRealTime(bool value)
-    {
-        var current = ClockPosition();
-        useRealTime = value;
-        if (!paused)
-        {
-            Rebase(current);
-        }
-    }
+    internal void SetUseRealTime(bool value) => clock.SetUseRealTime(value);
 
     /// <summary>True when the linked object or the target object has been destroyed.</summary>
     internal bool IsOrphaned => IsGone(link) || IsGone(target);
@@ -168,12 +154,12 @@ public abstract partial class Tween
             return;
         }
 
-        if (paused)
+        if (clock.IsPaused)
         {
             return;
         }
 
-        Goto(ClockPosition());
+        Goto(clock.Position);
         if (IsComplete && !IsKilled)
         {
             KillInternal();
@@ -350,22 +336,6 @@ public abstract partial class Tween
     }
 
     private bool IsBackwardLeg(int cycle) => loopType == LoopType.Yoyo && cycle % 2 == 1;
-
-    private double ClockPosition()
-    {
-        if (paused)
-        {
-            return pausedPosition;
-        }
-
-        return useRealTime ? Time.UnscaledTimeSinceStart - startReal : Time.TimeSinceStart - startScaled;
-    }
-
-    private void Rebase(double at)
-    {
-        startScaled = Time.TimeSinceStart - at;
-        startReal = Time.UnscaledTimeSinceStart - at;
-    }
 
     private bool RefuseNested(string operation)
     {

@@ -2,7 +2,7 @@ namespace Sandbridge.Engine.Tweening;
 
 /// <summary>
 /// Moves one value from where it is when the tween starts (after its delay) to <see cref="EndValue"/>,
-/// through a getter and a setter. Created by <see cref="Tween.To(Func{float}, Action{float}, float, float)"/> and its overloads.
+/// through a getter and a setter. Created by the <c>Tween.To</c> overloads of <see cref="TweenFactory"/>.
 /// </summary>
 public sealed class Tweener<T> : Tween
 {

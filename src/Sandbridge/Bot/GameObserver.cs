@@ -30,8 +30,8 @@ public sealed class GameObserver : IDisposable
         thresholds = (levels.levels ?? []).Select(l => l.requiredScore).ToArray();
         onScoreAdded = (_, score, _) => OnScore(score);
         onFailed = OnFailed;
-        bus.AddListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.AddListener(GameEvents.GameFailed, onFailed);
+        bus.AddListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.AddListener(GameEventKeys.GameFailed, onFailed);
     }
 
     public IReadOnlyList<double> LevelSeconds => levelSeconds;
@@ -72,8 +72,8 @@ public sealed class GameObserver : IDisposable
 
     public void Dispose()
     {
-        bus.RemoveListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.RemoveListener(GameEvents.GameFailed, onFailed);
+        bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.RemoveListener(GameEventKeys.GameFailed, onFailed);
     }
 
     private void OnScore(long score)

@@ -43,12 +43,12 @@ public sealed class GameTally : IDisposable
 
         // A new run clears the board in the same call, after the score: the books reopen at the next check.
         onScoreReset = (_, _) => reopen = true;
-        bus.AddListener(GameEvents.PiecePlaced, onPlaced);
-        bus.AddListener(GameEvents.EliminationDetected, onDetected);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEffectFinished);
-        bus.AddListener(GameEvents.RespawnAccepted, onRespawnAccepted);
-        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
-        bus.AddListener(GameEvents.ScoreReset, onScoreReset);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPlaced);
+        bus.AddListener(GameEventKeys.EliminationDetected, onDetected);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
+        bus.AddListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
+        bus.AddListener(GameEventKeys.ScoreReset, onScoreReset);
     }
 
     public GrainLedger Ledger { get; } = new();
@@ -76,11 +76,11 @@ public sealed class GameTally : IDisposable
 
     public void Dispose()
     {
-        bus.RemoveListener(GameEvents.PiecePlaced, onPlaced);
-        bus.RemoveListener(GameEvents.EliminationDetected, onDetected);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEffectFinished);
-        bus.RemoveListener(GameEvents.RespawnAccepted, onRespawnAccepted);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
-        bus.RemoveListener(GameEvents.ScoreReset, onScoreReset);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPlaced);
+        bus.RemoveListener(GameEventKeys.EliminationDetected, onDetected);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
+        bus.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
+        bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
     }
 }

@@ -31,10 +31,10 @@ public sealed class DiamondManager : MonoSingleton<DiamondManager>
         var updated = checked(_current + amount);
         var old = _current;
         Store(updated);
-        MessageManager.Instance.Broadcast(GameEvents.DiamondChanged, old, _current);
+        MessageManager.Instance.Broadcast(GameEventKeys.DiamondChanged, old, _current);
         if (rewardWorldPosition is { } position)
         {
-            MessageManager.Instance.Broadcast(GameEvents.DiamondFlyFromWorld, position, amount);
+            MessageManager.Instance.Broadcast(GameEventKeys.DiamondFlyFromWorld, position, amount);
         }
 
         return _current;
@@ -55,7 +55,7 @@ public sealed class DiamondManager : MonoSingleton<DiamondManager>
 
         var old = _current;
         Store(_current - amount);
-        MessageManager.Instance.Broadcast(GameEvents.DiamondChanged, old, _current);
+        MessageManager.Instance.Broadcast(GameEventKeys.DiamondChanged, old, _current);
         return true;
     }
 
@@ -63,7 +63,7 @@ public sealed class DiamondManager : MonoSingleton<DiamondManager>
     {
         var old = _current;
         Store(Math.Max(0, value));
-        MessageManager.Instance.Broadcast(GameEvents.DiamondChanged, old, _current);
+        MessageManager.Instance.Broadcast(GameEventKeys.DiamondChanged, old, _current);
     }
 
     protected override void Awake()
@@ -75,7 +75,7 @@ public sealed class DiamondManager : MonoSingleton<DiamondManager>
         }
 
         _current = Preferences.GetInt(PreferenceKey, DefaultDiamond);
-        MessageManager.Instance.Broadcast(GameEvents.DiamondChanged, _current, _current);
+        MessageManager.Instance.Broadcast(GameEventKeys.DiamondChanged, _current, _current);
     }
 
     private void Store(int value)

@@ -29,9 +29,9 @@ public sealed class CoffeeBreakPlacement : AdPlacement
     /// <summary>The announcement this placement opened, while it is still showing.</summary>
     public CoffeeBreakPopupView? OpenPopup => popup != null && popup.IsShowing ? popup : null;
 
-    public void Hook(MessageManager msg) => msg.AddListener(GameEvents.UserIdle, OnUserIdle);
+    public void Hook(MessageManager msg) => msg.AddListener(GameEventKeys.UserIdle, OnUserIdle);
 
-    public void Unhook(MessageManager msg) => msg.RemoveListener(GameEvents.UserIdle, OnUserIdle);
+    public void Unhook(MessageManager msg) => msg.RemoveListener(GameEventKeys.UserIdle, OnUserIdle);
 
     public override bool CanTrigger()
     {

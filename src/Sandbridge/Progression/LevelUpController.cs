@@ -64,7 +64,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
             return;
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.LevelUp);
+        MessageManager.Instance.Broadcast(GameEventKeys.LevelUp);
         OpenLevelUp(next, level);
     }
 
@@ -79,8 +79,8 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
         _config = LevelSystem.Load();
         _lastClaimedIndex = Preferences.GetInt(Key_LastClaimedIndex, -1);
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.AddListener(GameEvents.ScoreReset, onScoreReset);
+        bus.AddListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.AddListener(GameEventKeys.ScoreReset, onScoreReset);
         listening = true;
     }
 
@@ -89,8 +89,8 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
         if (bus != null && listening)
         {
-            bus.RemoveListener(GameEvents.ScoreAdded, onScoreAdded);
-            bus.RemoveListener(GameEvents.ScoreReset, onScoreReset);
+            bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);
+            bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
         }
 
         listening = false;
@@ -133,7 +133,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
     {
         if (amount > 0)
         {
-            MessageManager.Instance.Broadcast(GameEvents.DiamondFlyFromScreen, sourceScreenPosition, amount, isClaim);
+            MessageManager.Instance.Broadcast(GameEventKeys.DiamondFlyFromScreen, sourceScreenPosition, amount, isClaim);
             try
             {
                 DiamondManager.Instance.Add(amount);

@@ -50,7 +50,7 @@ public static class AppSettings
         WriteBool(DARK_MODE_ENABLED_KEY, enabled);
         if (Scene.FindObjectOfType<MessageManager>() != null)
         {
-            MessageManager.Instance.Broadcast(GameEvents.DarkModeChanged, enabled);
+            MessageManager.Instance.Broadcast(GameEventKeys.DarkModeChanged, enabled);
         }
     }
 

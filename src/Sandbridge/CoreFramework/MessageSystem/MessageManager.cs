@@ -6,8 +6,9 @@ using Sandbridge.Engine.Logging;
 namespace Sandbridge.CoreFramework.MessageSystem;
 
 /// <summary>
-/// The process-wide string-keyed bus. Each event name holds one handler chain of a single
-/// signature (no argument, or one to three typed arguments). Handlers are equal when they name
+/// The process-wide bus, keyed by event name; game code names its events by the typed keys of
+/// <see cref="GameEventKeys"/>. Each event name holds one handler chain of a single signature (no
+/// argument, or one to three typed arguments). Handlers are equal when they name
 /// the same method on the same object, so a rebuilt delegate removes the one added earlier.
 /// Broadcasts are synchronous, call the chain as it was when they began, and let a handler's
 /// exception through to the broadcaster.
@@ -66,6 +67,32 @@ public sealed class MessageManager : MonoSingleton<MessageManager>
             ((Action<T1, T2, T3>)chain)(arg1, arg2, arg3);
         }
     }
+
+    // The keyed API: the key's payload types fix the handler's and the arguments' types, so a mismatch is a
+    // compile error instead of a broadcast that reaches nobody. Each call is the string call of the key's name.
+    public void AddListener(GameEvent key, Action handler) => Add(key.Name, handler);
+
+    public void AddListener<T1>(GameEvent<T1> key, Action<T1> handler) => Add(key.Name, handler);
+
+    public void AddListener<T1, T2>(GameEvent<T1, T2> key, Action<T1, T2> handler) => Add(key.Name, handler);
+
+    public void AddListener<T1, T2, T3>(GameEvent<T1, T2, T3> key, Action<T1, T2, T3> handler) => Add(key.Name, handler);
+
+    public void RemoveListener(GameEvent key, Action handler) => Remove(key.Name, handler);
+
+    public void RemoveListener<T1>(GameEvent<T1> key, Action<T1> handler) => Remove(key.Name, handler);
+
+    public void RemoveListener<T1, T2>(GameEvent<T1, T2> key, Action<T1, T2> handler) => Remove(key.Name, handler);
+
+    public void RemoveListener<T1, T2, T3>(GameEvent<T1, T2, T3> key, Action<T1, T2, T3> handler) => Remove(key.Name, handler);
+
+    public void Broadcast(GameEvent key) => Broadcast(key.Name);
+
+    public void Broadcast<T1>(GameEvent<T1> key, T1 arg1) => Broadcast(key.Name, arg1);
+
+    public void Broadcast<T1, T2>(GameEvent<T1, T2> key, T1 arg1, T2 arg2) => Broadcast(key.Name, arg1, arg2);
+
+    public void Broadcast<T1, T2, T3>(GameEvent<T1, T2, T3> key, T1 arg1, T2 arg2, T3 arg3) => Broadcast(key.Name, arg1, arg2, arg3);
 
     public void ClearAllListeners() => _eventDict.Clear();
 

@@ -64,7 +64,7 @@ internal sealed class BoardEventFeedback(GameManager manager)
     public void OnPieceLanded(SandPiece piece, Vector3 popupPosition)
     {
         AudioManager.Instance.PlaySFX(SFX.DropSand);
-        manager.gameDebugger?.LogComponentEvent("Piece 落地", InvariantText.Format("{0} @ {1}", piece, FormatVector(popupPosition)));
+        manager.gameDebugger?.LogComponentEvent("Piece 落地", InvariantText.Format("{0} @ {1}", piece, InvariantText.Vector(popupPosition)));
     }
 
     public void OnSuperComboUpdated(int count)
@@ -74,6 +74,4 @@ internal sealed class BoardEventFeedback(GameManager manager)
     }
 
     public void OnNearGameFailure() => Log.Info("游戏接近失败！");
-
-    private static string FormatVector(Vector3 v) => InvariantText.Format("({0:F2}, {1:F2}, {2:F2})", v.X, v.Y, v.Z);
 }

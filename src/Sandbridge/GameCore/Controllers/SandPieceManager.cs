@@ -85,7 +85,7 @@ public class SandPieceManager : Component
             return false;
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.PiecePlaced, piece);
+        MessageManager.Instance.Broadcast(GameEventKeys.PiecePlaced, piece);
         if (logPieceGeneration)
         {
             var shape = TetrisShapeUtils.GetShapeName(piece.ShapeType);
@@ -120,7 +120,7 @@ public class SandPieceManager : Component
         pieceQueue = queue ?? [];
         currentPieceIndex = Math.Clamp(currentIndexFromSave, 0, Math.Max(pieceQueue.Count - 1, 0));
         nextPieceId = Math.Max(1, nextPieceIdStart);
-        MessageManager.Instance.Broadcast(GameEvents.PieceGenerated, pieceQueue);
+        MessageManager.Instance.Broadcast(GameEventKeys.PieceGenerated, pieceQueue);
     }
 
     /// <summary>New pieces are numbered from <paramref name="nextPieceIdStart"/> on at least, above the ids the board already holds.</summary>
@@ -284,7 +284,7 @@ public class SandPieceManager : Component
     {
         pieceQueue = batch ?? [];
         currentPieceIndex = 0;
-        MessageManager.Instance.Broadcast(GameEvents.PieceGenerated, pieceQueue);
+        MessageManager.Instance.Broadcast(GameEventKeys.PieceGenerated, pieceQueue);
     }
 
     private void RefillIfAllPlaced()

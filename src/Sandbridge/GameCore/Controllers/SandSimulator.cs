@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Numerics;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
@@ -12,9 +12,12 @@ namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
 /// The board's component: owns the grid and advances it in fixed simulation steps through the physics rules and,
-/// while the board is still, the logic rules; decides rest and stability and announces landed pieces.
+/// while the board is still, the logic rules; decides rest and stability. The rules (<see cref="SandRuleSet"/>), the
+/// moves (<see cref="GrainMoveStep"/>), the freeze of a still board (<see cref="StillBoardStep"/>), the landing of
+/// dropped pieces (<see cref="PieceLandingDetector"/>) and the figures (<see cref="SimulationStatistics"/>) each have
+/// a class of their own; this one runs them in the order of a step and keeps the running state.
 /// </summary>
-public sealed partial class SandSimulator : Component
+public sealed class SandSimulator : Component
 {
     /// <summary>Slack when comparing game-time differences with the step interval, so a step per frame is never lost to rounding.</summary>
     private const double STEP_TIME_TOLERANCE = 1e-6;
@@ -30,9 +33,10 @@ public sealed partial class SandSimulator : Component
     public SlideStrategy slideStrategy = SlideStrategy.Random;
     public bool enablePieceLandingDetection = true;
 
-    private readonly List<IPhysicsRule> physicsRules = [];
-    private readonly List<ILogicRule> logicRules = [];
-    private readonly List<PieceLandingTracker> pieceLandingTrackers = [];
+    private readonly SandRuleSet rules = new();
+    private readonly GrainMoveStep grainMoves = new();
+    private readonly SimulationStatistics statistics = new();
+    private readonly PieceLandingDetector landing;
     private readonly Action onEffectStarted;
     private readonly Action onEffectFinished;
     private readonly Action<SandPiece> onPiecePlaced;
@@ -43,11 +47,6 @@ public sealed partial class SandSimulator : Component
     private bool isHeldByEffect;
     private bool isInitialized;
     private bool listenersRegistered;
-    private int frameUpdateCount;
-    private int last60FrameUpdateCount;
-    private int particleUpdateCount;
-    private float last60FrameUpdateTime;
-    private float totalUpdateTime;
     private int lastPixelSize = -1;
     private NoMovingStateDetector noMovingDetector = new();
 
@@ -55,7 +54,8 @@ public sealed partial class SandSimulator : Component
     {
         onEffectStarted = HoldForEffect;
         onEffectFinished = ReleaseFromEffect;
-        onPiecePlaced = OnPiecePlacedForLanding;
+        landing = new PieceLandingDetector(this);
+        onPiecePlaced = landing.OnPiecePlaced;
     }
 
     public bool IsGridStable { get; private set; }
@@ -74,17 +74,17 @@ public sealed partial class SandSimulator : Component
 
     public SandSimulationConfig? Config => config;
 
-    public IReadOnlyList<IPhysicsRule> PhysicsRules => physicsRules;
+    public IReadOnlyList<IPhysicsRule> PhysicsRules => rules.Physics;
 
-    public IReadOnlyList<ILogicRule> LogicRules => logicRules;
+    public IReadOnlyList<ILogicRule> LogicRules => rules.Logic;
 
     public NoMovingStateDetector NoMovingDetector => noMovingDetector;
 
     /// <summary>Grains moved in the last step.</summary>
-    public int ParticleUpdateCount => particleUpdateCount;
+    public int ParticleUpdateCount => statistics.ParticleUpdateCount;
 
     /// <summary>Steps since the last reset.</summary>
-    public int FrameUpdateCount => frameUpdateCount;
+    public int FrameUpdateCount => statistics.FrameUpdateCount;
 
     public bool InitializeSimulation()
     {
@@ -163,10 +163,8 @@ public sealed partial class SandSimulator : Component
     {
         grid?.ClearGrids();
         noMovingDetector.Reset();
-        pieceLandingTrackers.Clear();
-        frameUpdateCount = 0;
-        particleUpdateCount = 0;
-        totalUpdateTime = 0f;
+        landing.Clear();
+        statistics.Reset();
         pixelRenderer?.UpdateTexture();
         Log.Info("沙子模拟已重置");
     }
@@ -184,26 +182,20 @@ public sealed partial class SandSimulator : Component
 
         var started = Stopwatch.GetTimestamp();
         grid.SyncNextWithCurrent();
-        ApplyPhysicsRules(grid, config);
+        statistics.ParticleUpdateCount = grainMoves.Apply(grid, config, rules.Physics, noMovingDetector, showDebugInfo);
         ExecuteLogicRules(grid, config);
         grid.SwapBuffers();
         if (enablePieceLandingDetection)
         {
-            CheckLandingTrackers();
+            landing.CheckTrackers();
         }
 
         pixelRenderer?.UpdateTexture();
-        UpdateStatistics((float)Stopwatch.GetElapsedTime(started).TotalSeconds);
+        statistics.RecordStep((float)Stopwatch.GetElapsedTime(started).TotalSeconds, enablePerformanceLogging);
         noMovingDetector.OnFrameEnd();
     }
 
-    public string GetPerformanceStats()
-    {
-        var average = frameUpdateCount > 0 ? totalUpdateTime / frameUpdateCount * 1000f : 0f;
-        return string.Create(
-            CultureInfo.InvariantCulture,
-            $"帧数:{frameUpdateCount}, 平均更新时间:{average:F2}ms, 粒子更新率:{particleUpdateCount}");
-    }
+    public string GetPerformanceStats() => statistics.Describe();
 
     public void ShowPerformanceStats() => Log.Info("性能统计: " + GetPerformanceStats());
 
@@ -211,20 +203,11 @@ public sealed partial class SandSimulator : Component
     /// The two labels of the on-screen counter for a frame of <paramref name="frameDuration"/> seconds: font size
     /// screen height / 40, green at 50 fps or more, yellow at 30 or more, red below.
     /// </summary>
-    public PerformanceCounterLabels GetPerformanceCounterLabels(float frameDuration, int screenHeight)
-    {
-        var fps = 1f / frameDuration;
-        var color = fps >= 50f ? new Color(0f, 1f, 0f, 1f)
-            : fps >= 30f ? new Color(1f, 0.92156863f, 0.015686275f, 1f)
-            : new Color(1f, 0f, 0f, 1f);
-        return new PerformanceCounterLabels(
-            string.Create(CultureInfo.InvariantCulture, $"FPS: {fps:F1}"),
-            new Rect(20, 20, 200, 50),
-            $"粒子: {particleUpdateCount}\n帧数: {frameUpdateCount}",
-            new Rect(20, 70, 300, 100),
-            color,
-            screenHeight / 40);
-    }
+    public PerformanceCounterLabels GetPerformanceCounterLabels(float frameDuration, int screenHeight) =>
+        statistics.CounterLabels(frameDuration, screenHeight);
+
+    /// <summary>Half the piece's height above its top, centred over it; where it was dropped when none of its grains are left.</summary>
+    public Vector3 GetPiecePopupPosition(SandPiece? piece) => landing.GetPiecePopupPosition(piece);
 
     protected override void Start()
     {
@@ -260,16 +243,16 @@ public sealed partial class SandSimulator : Component
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
         if (bus != null && listenersRegistered)
         {
-            bus.RemoveListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-            bus.RemoveListener(GameEvents.EliminationEffectFinished, onEffectFinished);
-            bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+            bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
+            bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = false;
-        DisposeLogicRules();
+        rules.DisposeLogicRules();
         isSimulationRunning = false;
         isInitialized = false;
-        pieceLandingTrackers.Clear();
+        landing.Clear();
     }
 
     // The effect's hold is kept apart from the game's start and pause: a pause during the blink outlasts it, and a
@@ -292,61 +275,8 @@ public sealed partial class SandSimulator : Component
 
     private void BuildRules()
     {
-        // A second initialisation replaces the rules; the old logic rules must leave the bus first.
-        DisposeLogicRules();
-        physicsRules.Clear();
-        logicRules.Clear();
-        if (enableGravityRule)
-        {
-            AddPhysicsRule(new GravityRule());
-        }
-
-        if (enableSlideRule)
-        {
-            AddPhysicsRule(new SlideRule(slideStrategy));
-        }
-
-        if (enableEliminationRule)
-        {
-            AddLogicRule(new EliminationRule());
-        }
-
-        if (enableFailureRule)
-        {
-            AddLogicRule(new FailureRule());
-        }
-
-        SortStable(physicsRules, r => r.Priority);
-        SortStable(logicRules, r => r.Priority);
+        rules.Build(enableGravityRule, enableSlideRule, slideStrategy, enableEliminationRule, enableFailureRule);
         noMovingDetector = new NoMovingStateDetector();
-        Log.Info($"物理规则初始化完成，共 {physicsRules.Count} 个物理规则，{logicRules.Count} 个逻辑规则");
-    }
-
-    private void AddPhysicsRule(IPhysicsRule rule)
-    {
-        physicsRules.Add(rule);
-        Log.Info($"添加物理规则: {rule}");
-    }
-
-    private void AddLogicRule(ILogicRule rule)
-    {
-        logicRules.Add(rule);
-        Log.Info($"添加逻辑规则: {rule}");
-    }
-
-    private static void SortStable<T>(List<T> rules, Func<T, int> priority)
-    {
-        var sorted = rules.OrderBy(priority).ToList();
-        rules.Clear();
-        rules.AddRange(sorted);
-    }
-
-    private void DisposeLogicRules()
-    {
-        foreach (var rule in logicRules)
-        {
-            (rule as IDisposable)?.Dispose();
-        }
     }
 
     private void RegisterListeners()
@@ -357,34 +287,30 @@ public sealed partial class SandSimulator : Component
         }
 
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEffectFinished);
+        bus.AddListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
         if (enablePieceLandingDetection)
         {
-            bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = true;
     }
 
-    private void UpdateStatistics(float seconds)
+    private void ExecuteLogicRules(SandGrid board, SandSimulationConfig settings)
     {
-        frameUpdateCount++;
-        totalUpdateTime += seconds;
-        last60FrameUpdateTime += seconds;
-        last60FrameUpdateCount += particleUpdateCount;
-        if (frameUpdateCount % 60 != 0 || !enablePerformanceLogging)
+        // Set before the rules run: their broadcasts reach handlers that read it.
+        var still = noMovingDetector.IsGridNoMoving();
+        IsGridStable = noMovingDetector.IsGridStable();
+        if (still)
         {
-            return;
+            StillBoardStep.Run(board, settings, rules.Logic, showDebugInfo);
         }
 
-        Log.Info(string.Create(
-            CultureInfo.InvariantCulture,
-            $"性能统计 - 60帧平均更新时间:{last60FrameUpdateTime / 60f * 1000f:F2}ms, 粒子更新:{last60FrameUpdateCount}"));
-        last60FrameUpdateTime = 0f;
-        last60FrameUpdateCount = 0;
-        Log.Info(string.Create(
-            CultureInfo.InvariantCulture,
-            $"性能统计 - 帧:{frameUpdateCount}, 平均更新时间:{totalUpdateTime / frameUpdateCount * 1000f:F2}ms, 粒子更新:{particleUpdateCount}"));
+        noMovingDetector.OnFrameEnd();
+        if (showDebugInfo)
+        {
+            Log.Info(noMovingDetector.GetDebugInfo());
+        }
     }
 }

@@ -66,13 +66,13 @@ public class ScoreManager : Component
     public void AddScore(int score, ScoreType scoreType)
     {
         currentScore += score;
-        MessageManager.Instance.Broadcast(GameEvents.ScoreAdded, score, currentScore, scoreType);
+        MessageManager.Instance.Broadcast(GameEventKeys.ScoreAdded, score, currentScore, scoreType);
         if (currentScore > highScore)
         {
             highScore = currentScore;
             Preferences.SetLong(HIGH_SCORE_KEY, highScore);
             Preferences.Flush();
-            MessageManager.Instance.Broadcast(GameEvents.NewHighScore, highScore);
+            MessageManager.Instance.Broadcast(GameEventKeys.NewHighScore, highScore);
         }
     }
 
@@ -80,7 +80,7 @@ public class ScoreManager : Component
     {
         var oldScore = currentScore;
         currentScore = 0;
-        MessageManager.Instance.Broadcast(GameEvents.ScoreReset, oldScore, 0L);
+        MessageManager.Instance.Broadcast(GameEventKeys.ScoreReset, oldScore, 0L);
     }
 
     public void ResetCombo()
@@ -90,7 +90,7 @@ public class ScoreManager : Component
         piecePlacedSinceLastElimination = 0;
         superComboCount = 0;
         CancelSuperComboBroadcast();
-        Bus()?.Broadcast(GameEvents.ComboReset);
+        Bus()?.Broadcast(GameEventKeys.ComboReset);
     }
 
     public void ResetAll()
@@ -123,9 +123,9 @@ public class ScoreManager : Component
     protected override void OnEnable()
     {
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.EliminationDetected, onEliminationDetected);
-        bus.AddListener(GameEvents.PieceLanded, onPieceLanded);
-        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEventKeys.EliminationDetected, onEliminationDetected);
+        bus.AddListener(GameEventKeys.PieceLanded, onPieceLanded);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
     }
 
     protected override void OnDisable()
@@ -137,9 +137,9 @@ public class ScoreManager : Component
             return;
         }
 
-        bus.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
-        bus.RemoveListener(GameEvents.PieceLanded, onPieceLanded);
-        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
+        bus.RemoveListener(GameEventKeys.PieceLanded, onPieceLanded);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
     }
 
     private void HandlePiecePlaced(SandPiece piece)
@@ -147,7 +147,7 @@ public class ScoreManager : Component
         piecePlacedSinceLastElimination++;
         if (piecePlacedSinceLastElimination == COMBO_RESET_PIECE_COUNT + 1)
         {
-            MessageManager.Instance.Broadcast(GameEvents.ComboReset);
+            MessageManager.Instance.Broadcast(GameEventKeys.ComboReset);
         }
     }
 
@@ -155,7 +155,7 @@ public class ScoreManager : Component
     {
         superComboCount = 0;
         AddScore(PLACE_PIECE_SCORE, ScoreType.PlacePiece);
-        MessageManager.Instance.Broadcast(GameEvents.ScorePopup, PLACE_PIECE_SCORE, worldPosition, ScoreType.PlacePiece);
+        MessageManager.Instance.Broadcast(GameEventKeys.ScorePopup, PLACE_PIECE_SCORE, worldPosition, ScoreType.PlacePiece);
         Log.Info(InvariantText.Format("落地得分: +{0} 分，位置: {1}，SuperCombo 重置为 {2}", PLACE_PIECE_SCORE, worldPosition, superComboCount));
     }
 
@@ -166,7 +166,7 @@ public class ScoreManager : Component
         piecePlacedSinceLastElimination = 0;
         maxCombo = Math.Max(maxCombo, currentCombo);
         Log.Info(InvariantText.Format("Combo 更新(基于放置次数): 当前 {0}，最高 {1}", currentCombo, maxCombo));
-        MessageManager.Instance.Broadcast(GameEvents.ComboUpdated, currentCombo);
+        MessageManager.Instance.Broadcast(GameEventKeys.ComboUpdated, currentCombo);
 
         superComboCount++;
         ScheduleSuperComboBroadcast();
@@ -174,7 +174,7 @@ public class ScoreManager : Component
         var score = CalculateScore(currentCombo, particleCount);
         AddScore(score, ScoreType.Elimination);
         Log.Info(InvariantText.Format("消除得分: {0} (combo: {1}, superCombo: {2}, 粒子数: {3})", score, currentCombo, superComboCount, particleCount));
-        MessageManager.Instance.Broadcast(GameEvents.ScorePopup, score, GetPopupPosition(cells), ScoreType.Elimination);
+        MessageManager.Instance.Broadcast(GameEventKeys.ScorePopup, score, GetPopupPosition(cells), ScoreType.Elimination);
     }
 
     // Only the last elimination of a burst is announced, with the count reached by then.
@@ -187,7 +187,7 @@ public class ScoreManager : Component
     private void BroadcastSuperCombo()
     {
         pendingSuperComboBroadcast = null;
-        MessageManager.Instance.Broadcast(GameEvents.SuperComboUpdated, superComboCount);
+        MessageManager.Instance.Broadcast(GameEventKeys.SuperComboUpdated, superComboCount);
     }
 
     private void CancelSuperComboBroadcast()

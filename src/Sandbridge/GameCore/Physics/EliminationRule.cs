@@ -33,8 +33,8 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
     {
         onEffectStarted = OnEffectStarted;
         onEffectFinished = OnEffectFinished;
-        MessageManager.Instance.AddListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-        MessageManager.Instance.AddListener(GameEvents.EliminationEffectFinished, onEffectFinished);
+        MessageManager.Instance.AddListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+        MessageManager.Instance.AddListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
     }
 
     public bool IsAnimating => isAnimating;
@@ -65,7 +65,7 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
         if (pendingElimination.Count > 0)
         {
             RestoreStaticParticlesInEliminationArea(grid, pendingElimination);
-            MessageManager.Instance.Broadcast(GameEvents.EliminationDetected, new HashSet<Vector2Int>(pendingElimination));
+            MessageManager.Instance.Broadcast(GameEventKeys.EliminationDetected, new HashSet<Vector2Int>(pendingElimination));
         }
 
         var count = pendingElimination.Count;
@@ -151,8 +151,8 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
     public void Dispose()
     {
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
-        bus?.RemoveListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-        bus?.RemoveListener(GameEvents.EliminationEffectFinished, onEffectFinished);
+        bus?.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+        bus?.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
     }
 
     public override string ToString() =>

@@ -31,8 +31,8 @@ public sealed class FailureRule : BaseLogicRule, IDisposable
     {
         onAnimationStarted = OnEliminationAnimationStarted;
         onAnimationFinished = OnEliminationAnimationFinished;
-        MessageManager.Instance.AddListener(GameEvents.EliminationEffectStarted, onAnimationStarted);
-        MessageManager.Instance.AddListener(GameEvents.EliminationEffectFinished, onAnimationFinished);
+        MessageManager.Instance.AddListener(GameEventKeys.EliminationEffectStarted, onAnimationStarted);
+        MessageManager.Instance.AddListener(GameEventKeys.EliminationEffectFinished, onAnimationFinished);
     }
 
     public bool HasTriggeredNearFailureWarning => hasTriggeredNearFailureWarning;
@@ -54,7 +54,7 @@ public sealed class FailureRule : BaseLogicRule, IDisposable
         var warningHeight = (int)MathF.Round(failureHeight * NEAR_FAILURE_RATIO, MidpointRounding.ToEven);
         if (top >= failureHeight)
         {
-            MessageManager.Instance.Broadcast(GameEvents.GameFailed);
+            MessageManager.Instance.Broadcast(GameEventKeys.GameFailed);
             if (top != failedTextTop || failureHeight != failedTextHeight)
             {
                 failedTextTop = top;
@@ -81,7 +81,7 @@ public sealed class FailureRule : BaseLogicRule, IDisposable
             return LogicRuleResult.Failure(normalText);
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.NearGameFailure);
+        MessageManager.Instance.Broadcast(GameEventKeys.NearGameFailure);
         hasTriggeredNearFailureWarning = true;
         return LogicRuleResult.Success($"接近失败警告 - 最高点: {top}, 警告高度: {warningHeight}");
     }
@@ -96,8 +96,8 @@ public sealed class FailureRule : BaseLogicRule, IDisposable
     public void Dispose()
     {
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
-        bus?.RemoveListener(GameEvents.EliminationEffectStarted, onAnimationStarted);
-        bus?.RemoveListener(GameEvents.EliminationEffectFinished, onAnimationFinished);
+        bus?.RemoveListener(GameEventKeys.EliminationEffectStarted, onAnimationStarted);
+        bus?.RemoveListener(GameEventKeys.EliminationEffectFinished, onAnimationFinished);
     }
 
     private void OnEliminationAnimationStarted() => isEliminationAnimating = true;

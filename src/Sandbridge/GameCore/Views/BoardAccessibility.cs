@@ -20,14 +20,14 @@ public sealed class BoardAccessibility : Component
     protected override void OnEnable()
     {
         Apply();
-        MessageManager.Instance.AddListener(GameEvents.AccessibilityChanged, onChanged);
+        MessageManager.Instance.AddListener(GameEventKeys.AccessibilityChanged, onChanged);
     }
 
     protected override void OnDisable()
     {
         if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
         {
-            bus.RemoveListener(GameEvents.AccessibilityChanged, onChanged);
+            bus.RemoveListener(GameEventKeys.AccessibilityChanged, onChanged);
         }
     }
 

@@ -1,9 +1,7 @@
-using System.Globalization;
 using System.Numerics;
 using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
-using Sandbridge.Engine.Tweening;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
@@ -14,13 +12,12 @@ namespace Sandbridge.GameCore.Views;
 
 /// <summary>
 /// A tray picture the player picks up, drags over the board and drops: the drop point becomes a cell the piece
-/// manager places the piece at. A placed picture is destroyed; a refused one flies back to its slot. With a touch
-/// screen the piece moves faster than the finger and hangs above it; with a mouse it stays under the cursor where it
-/// was grabbed, at the board's scale. Either way it stays inside the board's width and the window, a release off the
-/// board (or a cancel) pours nothing, and a press that does not move never pours: with a mouse it picks the piece up
-/// to carry it to the next click.
+/// manager places the piece at. A placed picture is destroyed; a refused one flies back to its slot. It is held by a
+/// drag, carried by a mouse click that did not move until the next click, or steered cell by cell by the keys; a
+/// release off the board (or a cancel) pours nothing, and a press that does not move never pours. How it follows the
+/// pointer is <see cref="PieceDragMotion"/>'s job, where it may go <see cref="HeldPieceBounds"/>'.
 /// </summary>
-public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public sealed class DraggablePiece : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     public const float DRAG_SCALE = 1.3f;
     public const float MIN_DRAG_SENSITIVITY = 0.01f;
@@ -36,30 +33,29 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
     /// <summary>How the piece follows a mouse (the touch numbers are the fields above).</summary>
     public PieceDragProfile mouseProfile = PieceDragProfile.MouseDefault;
 
-    private SandPieceManager? sandPieceManager;
-    private PieceSelectView? pieceSelectView;
-    private SandSimulator? sandSimulator;
-    private SandPixelRenderer? pixelRenderer;
-    private Camera? gameCamera;
+    private readonly HeldPieceBounds bounds = new();
+    private readonly PieceDragMotion motion;
+    private readonly PieceReturnFlight returnFlight;
+    private PieceSceneLinks links = new();
     private Transform? pieceTransform;
-    private SpriteRenderer? spriteRenderer;
     private SandPiece? currentPiece;
     private int pieceIndex;
     private Vector3 originalPosition;
     private Vector3 originalScale = Vector3.One;
     private bool isDragging;
     private bool isDraggable;
-    private BoardBox gridBoundsInWorld;
-    private bool hasBoundsCache;
-    private Vector3 pieceSize = Vector3.One;
-    private Vector3 dragStartPointerWorld;
-    private Vector3 dragStartPiecePosition;
-    private float lastDragBroadcastTime;
-    private Sequence? returnFlight;
     private PointerProfile activeProfile;
-    private Vector3 grabOffset;
-    private float boardScaleRatio = 1f;
     private bool movedSincePress;
+    private bool isCarried;
+    private bool carryPressSeen;
+    private bool isSteered;
+    private Vector2Int steeredCell;
+
+    public DraggablePiece()
+    {
+        motion = new PieceDragMotion(this, bounds);
+        returnFlight = new PieceReturnFlight(this);
+    }
 
     public bool IsDraggable
     {
@@ -67,8 +63,16 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
         set => isDraggable = value;
     }
 
-    /// <summary>Held: being dragged, or carried to the next click.</summary>
+    /// <summary>Held: being dragged, carried to the next click or steered by the keys.</summary>
     public bool IsDragging => isDragging;
+
+    /// <summary>Picked up by a click and following the cursor until the next one.</summary>
+    public bool IsCarried => isCarried;
+
+    /// <summary>Held by the keys (or a gamepad), over <see cref="SteeredCell"/>.</summary>
+    public bool IsSteered => isSteered;
+
+    public Vector2Int SteeredCell => steeredCell;
 
     /// <summary>The pointer profile of the current (or last) pick-up.</summary>
     public PointerProfile ActiveProfile => activeProfile;
@@ -82,35 +86,24 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
 
     public Vector3 OriginalScale => originalScale;
 
+    /// <summary>Whether the piece's centre is over the board, so that letting go pours it.</summary>
+    public bool IsOverBoard
+    {
+        get
+        {
+            bounds.EnsureBoardKnown();
+            return pieceTransform != null && bounds.IsOnBoard(pieceTransform.Position);
+        }
+    }
+
+    /// <summary>The cell a drop from here would be asked for (before the smart offset), or null without a renderer.</summary>
+    public Vector2Int? DropCell => links.Renderer is { } renderer && pieceTransform != null ? renderer.WorldToGrid(pieceTransform.Position) : null;
+
     public void Initialize()
     {
         pieceTransform = Transform;
-        spriteRenderer = GetComponent<SpriteRenderer>();
-        sandPieceManager = GameObject.GetComponentInParent<SandPieceManager>() ?? Scene.FindObjectOfType<SandPieceManager>();
-        if (sandPieceManager == null)
-        {
-            Log.Error("DraggablePiece: 在 " + Name + " 的父级上找不到 SandPieceManager 组件");
-        }
-
-        sandSimulator = Scene.FindObjectOfType<SandSimulator>();
-        if (sandSimulator == null)
-        {
-            Log.Error("DraggablePiece: 在 " + Name + " 的场景中找不到 SandSimulator 组件");
-        }
-
-        // The renderer sits on the simulator's object from the start; the simulator only hands it out once initialised.
-        pixelRenderer = sandSimulator?.PixelRenderer as SandPixelRenderer ?? sandSimulator?.GetComponent<SandPixelRenderer>();
-        pieceSelectView = GameObject.GetComponentInParent<PieceSelectView>() ?? Scene.FindObjectOfType<PieceSelectView>();
-        if (pieceSelectView == null)
-        {
-            Log.Error("DraggablePiece: 在场景中找不到 PieceSelectView 组件");
-        }
-
-        gameCamera = Camera.Main;
-        if (gameCamera == null)
-        {
-            Log.Error("DraggablePiece: 在 " + Name + " 的场景中找不到主摄像机 Camera 组件");
-        }
+        links = PieceSceneLinks.Find(this);
+        bounds.Bind(links);
     }
 
     public void SetPiece(SandPiece? piece, int index)
@@ -128,51 +121,49 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
             return;
         }
 
-        StopReturnFlight();
+        returnFlight.Stop();
         pieceTransform.Position = world;
         pieceTransform.LocalScale = originalScale;
     }
 
     public void ForceReturnToOriginalPosition()
     {
-        StopReturnFlight();
-        isDragging = false;
-        isCarried = false;
-        isSteered = false;
+        returnFlight.Stop();
+        LetGo();
         if (pieceTransform != null)
         {
             pieceTransform.Position = originalPosition;
             pieceTransform.LocalScale = originalScale;
         }
 
-        Log.Info(InvariantText.Format("Piece {0} 强制回归原位: {1}", pieceIndex, Format(originalPosition)));
+        Log.Info(InvariantText.Format("Piece {0} 强制回归原位: {1}", pieceIndex, InvariantText.Vector(originalPosition)));
     }
 
     public void OnPointerDown(PointerEventData eventData)
     {
         // A carried piece answers the next click in Update; a press on the piece itself is that click.
-        if (sandPieceManager == null || pieceTransform == null || !isDraggable || isCarried || isSteered)
+        if (links.Manager == null || pieceTransform == null || !isDraggable || isCarried || isSteered)
         {
             return;
         }
 
-        PickUp(PointerWorld(eventData.Position), PlaySettings.Pointer);
+        PickUp(links.PointerWorld(eventData.Position), PlaySettings.Pointer);
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (!isDragging || !isDraggable || isCarried || isSteered || sandPieceManager == null || pieceTransform == null || gameCamera == null)
+        if (!isDragging || !isDraggable || isCarried || isSteered || links.Manager == null || pieceTransform == null || links.Camera == null)
         {
             return;
         }
 
         movedSincePress = true;
-        Follow(PointerWorld(eventData.Position));
+        motion.Follow(links.PointerWorld(eventData.Position), activeProfile);
     }
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (!isDragging || isCarried || isSteered || sandPieceManager == null || pieceTransform == null)
+        if (!isDragging || isCarried || isSteered || links.Manager == null || pieceTransform == null)
         {
             return;
         }
@@ -195,6 +186,35 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
         Drop();
     }
 
+    /// <summary>Picks the piece up by a key and holds it over <paramref name="cell"/>; false when it cannot be picked up now.</summary>
+    public bool PickUpAt(Vector2Int cell)
+    {
+        if (links.Manager == null || pieceTransform == null || links.Renderer is not { } renderer || !isDraggable || isDragging)
+        {
+            return false;
+        }
+
+        PickUp(renderer.GridToWorld(cell), PointerProfile.Mouse);
+        motion.GrabAtCentre();
+        isSteered = true;
+        Log.Info(InvariantText.Format("Piece {0} 由按键拿起", pieceIndex));
+        MoveToCell(cell);
+        return true;
+    }
+
+    /// <summary>Moves a steered piece over another cell, kept on the board.</summary>
+    public void MoveToCell(Vector2Int cell)
+    {
+        if (!isSteered || links.Renderer is not { } renderer || pieceTransform == null
+            || bounds.ClampCellToBoard(cell, currentPiece?.ShapeOffsets) is not { } onBoard)
+        {
+            return;
+        }
+
+        steeredCell = onBoard;
+        motion.HoldAt(renderer.GridToWorld(steeredCell));
+    }
+
     /// <summary>Puts a held piece back in its slot and pours nothing (Esc, the right button, a click off the board).</summary>
     public void Cancel()
     {
@@ -207,61 +227,26 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
         ReturnToSlot();
     }
 
-    /// <summary>Whether the piece's centre is over the board, so that letting go pours it.</summary>
-    public bool IsOverBoard
-    {
-        get
-        {
-            if (!hasBoundsCache)
-            {
-                CacheGridBounds();
-            }
-
-            if (!hasBoundsCache || pieceTransform == null)
-            {
-                return false;
-            }
-
-            var p = pieceTransform.Position;
-            var box = gridBoundsInWorld;
-            return MathF.Abs(p.X - box.Center.X) <= box.HalfExtents.X && MathF.Abs(p.Y - box.Center.Y) <= box.HalfExtents.Y;
-        }
-    }
-
-    /// <summary>The cell a drop from here would be asked for (before the smart offset), or null without a renderer.</summary>
-    public Vector2Int? DropCell => pixelRenderer != null && pieceTransform != null ? pixelRenderer.WorldToGrid(pieceTransform.Position) : null;
-
     /// <summary>Pours the held piece where it is now, or returns it when it is off the board or refused.</summary>
     public bool Drop()
     {
-        if (!isDragging || sandPieceManager == null || pieceTransform == null)
+        if (!isDragging || links.Manager == null || pieceTransform == null)
         {
             return false;
         }
 
-        isDragging = false;
-        isCarried = false;
-        isSteered = false;
-        pieceSelectView?.SetAllPiecesDraggable(true);
-        SetHeldLook(false);
-
+        Release();
         var world = pieceTransform.Position;
         if (!IsOverBoard)
         {
-            Log.Info(InvariantText.Format("Piece {0} 在棋盘外松开，世界位置: {1}，回归原位", pieceIndex, Format(world)));
-            FlyBack();
+            Log.Info(InvariantText.Format("Piece {0} 在棋盘外松开，世界位置: {1}，回归原位", pieceIndex, InvariantText.Vector(world)));
+            returnFlight.Start(originalPosition, originalScale);
             return false;
         }
 
-        var placed = false;
-        if (pixelRenderer != null && sandSimulator != null)
+        if (links.Place(world))
         {
-            placed = sandPieceManager.PlaceCurrentPiece(pixelRenderer.WorldToGrid(world), sandSimulator.Grid);
-        }
-
-        if (placed)
-        {
-            Log.Info(InvariantText.Format("成功放置 Piece {0} 到世界位置: {1}", pieceIndex, Format(world)));
+            Log.Info(InvariantText.Format("成功放置 Piece {0} 到世界位置: {1}", pieceIndex, InvariantText.Vector(world)));
             pieceTransform.Position = originalPosition;
             pieceTransform.LocalScale = originalScale;
 
@@ -271,39 +256,13 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
             return true;
         }
 
-        Log.Info(InvariantText.Format("无法放置 Piece {0}，世界位置: {1}，回归原位: {2}", pieceIndex, Format(world), Format(originalPosition)));
-        FlyBack();
+        Log.Info(InvariantText.Format("无法放置 Piece {0}，世界位置: {1}，回归原位: {2}", pieceIndex, InvariantText.Vector(world), InvariantText.Vector(originalPosition)));
+        returnFlight.Start(originalPosition, originalScale);
         return false;
     }
 
-    /// <summary>
-    /// The target with x kept inside the board's width at the piece's drawn size; y is free, so the piece can be held
-    /// above or below the board. z becomes 0.
-    /// </summary>
-    public Vector3 ClampToGridBounds(Vector3 target)
-    {
-        if (!hasBoundsCache)
-        {
-            CacheGridBounds();
-        }
-
-        var x = target.X;
-        if (hasBoundsCache)
-        {
-            var lower = gridBoundsInWorld.Center.X - gridBoundsInWorld.HalfExtents.X + (pieceSize.X / 2f);
-            var upper = gridBoundsInWorld.Center.X + gridBoundsInWorld.HalfExtents.X - (pieceSize.X / 2f);
-            if (x < lower)
-            {
-                x = lower;
-            }
-            else if (x > upper)
-            {
-                x = upper;
-            }
-        }
-
-        return new Vector3(x, target.Y, 0f);
-    }
+    /// <summary>The target kept inside the board's width; see <see cref="HeldPieceBounds.ClampToBoardWidth"/>.</summary>
+    public Vector3 ClampToGridBounds(Vector3 target) => bounds.ClampToBoardWidth(target);
 
     protected override void Start()
     {
@@ -317,101 +276,98 @@ public sealed partial class DraggablePiece : Component, IPointerDownHandler, IDr
         isDraggable = true;
     }
 
-    protected override void OnDestroy() => StopReturnFlight();
+    /// <summary>The right button cancels any hold; a carried piece follows the cursor and answers the next click.</summary>
+    protected override void Update()
+    {
+        if (!isDragging)
+        {
+            return;
+        }
+
+        if (Input.SecondaryDown)
+        {
+            Cancel();
+            return;
+        }
+
+        if (!isCarried)
+        {
+            return;
+        }
+
+        motion.Follow(links.PointerWorld(Input.PointerPosition), activeProfile);
+
+        // The release that began the carry is this frame's too; only a release after a new press answers it.
+        if (Input.PointerDown)
+        {
+            carryPressSeen = true;
+        }
+
+        if (Input.PointerUp && carryPressSeen)
+        {
+            if (IsOverBoard)
+            {
+                Drop();
+            }
+            else
+            {
+                Cancel();
+            }
+        }
+    }
+
+    protected override void OnDestroy() => returnFlight.Stop();
+
+    private void PickUp(Vector3 pointer, PointerProfile profile)
+    {
+        var transform = pieceTransform!;
+
+        // A pick-up during the flight home starts from the slot, not from where the flight had got to.
+        if (returnFlight.IsFlying)
+        {
+            returnFlight.Stop();
+            transform.Position = originalPosition;
+            transform.LocalScale = originalScale;
+        }
+
+        originalPosition = transform.Position;
+        activeProfile = profile;
+        isDragging = true;
+        isCarried = false;
+        isSteered = false;
+        movedSincePress = false;
+        bounds.EnsureBoardKnown();
+        links.Select(currentPiece);
+        links.Tray?.SetOnlyThisPieceDraggable(GameObject);
+        links.ShowHeld(true);
+        motion.Begin(pointer, profile);
+    }
+
+    private void StartCarrying()
+    {
+        isCarried = true;
+        carryPressSeen = false;
+        Log.Info(InvariantText.Format("Piece {0} 已拿起，点击棋盘放置", pieceIndex));
+    }
 
     private void ReturnToSlot()
+    {
+        Release();
+        returnFlight.Start(originalPosition, originalScale);
+    }
+
+    /// <summary>Ends the hold: every piece of the tray may be picked up again and this one is drawn as at rest.</summary>
+    private void Release()
+    {
+        LetGo();
+        links.Tray?.SetAllPiecesDraggable(true);
+        links.ShowHeld(false);
+    }
+
+    private void LetGo()
     {
         isDragging = false;
         isCarried = false;
         isSteered = false;
-        pieceSelectView?.SetAllPiecesDraggable(true);
-        SetHeldLook(false);
-        FlyBack();
-    }
-
-    /// <summary>A held piece is drawn above the HUD, so the score and the hint never hide it.</summary>
-    private void SetHeldLook(bool held)
-    {
-        if (spriteRenderer != null)
-        {
-            spriteRenderer.DrawAboveUi = held;
-        }
-    }
-
-    private static string Format(Vector3 v) =>
-        string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
-
-    private void CacheGridBounds()
-    {
-        var grid = sandSimulator?.Grid;
-        if (sandSimulator == null || grid == null || pixelRenderer == null)
-        {
-            Log.Warning("DraggablePiece: sandSimulator或pixelRenderer为null，无法获取Grid边界");
-            return;
-        }
-
-        var center = pixelRenderer.Transform.Position;
-        gridBoundsInWorld = new BoardBox(center, new Vector3(grid.Width * SandPixelRenderer.CELL_SIZE / 2f, grid.Height * SandPixelRenderer.CELL_SIZE / 2f, 0f));
-        pieceSize = spriteRenderer != null ? DrawnSize() : Vector3.One;
-        hasBoundsCache = true;
-        Log.Info(InvariantText.Format("DraggablePiece: 缓存Grid边界 - {0}, Piece尺寸 - {1}", gridBoundsInWorld, Format(pieceSize)));
-    }
-
-    private Vector3 DrawnSize()
-    {
-        var bounds = spriteRenderer!.Bounds;
-        return new Vector3(bounds.Width, bounds.Height, 0f);
-    }
-
-    private void SelectPiece()
-    {
-        if (currentPiece == null || sandPieceManager == null)
-        {
-            return;
-        }
-
-        var queue = sandPieceManager.Queue;
-        for (var i = 0; i < queue.Count; i++)
-        {
-            if (ReferenceEquals(queue[i], currentPiece))
-            {
-                sandPieceManager.SwitchToIndex(i);
-                break;
-            }
-        }
-
-        MessageManager.Instance.Broadcast(GameEvents.PieceSelected, currentPiece);
-    }
-
-    private Vector3 PointerWorld(Vector2 screen)
-    {
-        var world = gameCamera?.ScreenToWorldPoint(new Vector3(screen, 0f)) ?? new Vector3(screen, 0f);
-        return world with { Z = 0f };
-    }
-
-    private void FlyBack()
-    {
-        StopReturnFlight();
-        var target = pieceTransform!;
-        var flight = Tween.Sequence()
-            .Append(target.TweenPosition(originalPosition, RETURN_DURATION).SetEase(Ease.OutQuad))
-            .Join(target.TweenScale(originalScale, RETURN_DURATION).SetEase(Ease.OutQuad))
-            .SetTarget(this)
-            .SetUpdate(true);
-        flight.OnComplete(() => returnFlight = null);
-        returnFlight = flight;
-    }
-
-    private void StopReturnFlight()
-    {
-        returnFlight?.Kill();
-        returnFlight = null;
-    }
-
-    /// <summary>The board's world box: centre and half extents.</summary>
-    private readonly record struct BoardBox(Vector3 Center, Vector3 HalfExtents)
-    {
-        public override string ToString() =>
-            string.Create(CultureInfo.InvariantCulture, $"Center: ({Center.X:F2}, {Center.Y:F2}, {Center.Z:F2}), Extents: ({HalfExtents.X:F2}, {HalfExtents.Y:F2}, {HalfExtents.Z:F2})");
     }
 }

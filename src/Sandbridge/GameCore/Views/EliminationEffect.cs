@@ -47,12 +47,12 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
         StartSequence(EliminationSequence([.. positions]));
     }
 
-    protected override void OnEnable() => MessageManager.Instance.AddListener(GameEvents.EliminationDetected, onEliminationDetected);
+    protected override void OnEnable() => MessageManager.Instance.AddListener(GameEventKeys.EliminationDetected, onEliminationDetected);
 
     protected override void OnDisable()
     {
         var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
-        bus?.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+        bus?.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
 
         // Disabling stops the sequence: end the blink now, or the board would stay held and the bridge half erased.
         if (IsAnimating)
@@ -65,7 +65,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
     {
         IsAnimating = true;
         blinkingCells.UnionWith(cells);
-        MessageManager.Instance.Broadcast(GameEvents.EliminationEffectStarted);
+        MessageManager.Instance.Broadcast(GameEventKeys.EliminationEffectStarted);
         var remembered = new ParticleData[cells.Length];
         for (var i = 0; i < cells.Length; i++)
         {
@@ -106,7 +106,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
 
         blinkingCells.Clear();
         pixelrenderer?.UpdateTexture();
-        bus?.Broadcast(GameEvents.EliminationEffectFinished);
+        bus?.Broadcast(GameEventKeys.EliminationEffectFinished);
         IsAnimating = false;
     }
 }

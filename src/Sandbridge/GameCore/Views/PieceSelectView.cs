@@ -110,7 +110,7 @@ public sealed class PieceSelectView : Component
             return;
         }
 
-        MessageManager.Instance.AddListener(GameEvents.PieceGenerated, onPieceGenerated);
+        MessageManager.Instance.AddListener(GameEventKeys.PieceGenerated, onPieceGenerated);
         listening = true;
 
         // Wherever the tray is, the held piece shows where it will land.
@@ -130,7 +130,7 @@ public sealed class PieceSelectView : Component
     {
         if (listening)
         {
-            MessageManager.Instance.RemoveListener(GameEvents.PieceGenerated, onPieceGenerated);
+            MessageManager.Instance.RemoveListener(GameEventKeys.PieceGenerated, onPieceGenerated);
             listening = false;
         }
     }

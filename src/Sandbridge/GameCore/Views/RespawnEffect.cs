@@ -31,7 +31,7 @@ public sealed class RespawnEffect : Component
         simulator ??= Scene.FindObjectOfType<SandSimulator>();
         pixelRenderer = simulator?.PixelRenderer as SandPixelRenderer;
         grid = simulator?.Grid;
-        MessageManager.Instance.AddListener(GameEvents.RespawnAccepted, onRespawnAccepted);
+        MessageManager.Instance.AddListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
         listening = true;
     }
 
@@ -39,7 +39,7 @@ public sealed class RespawnEffect : Component
     {
         if (listening)
         {
-            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEvents.RespawnAccepted, onRespawnAccepted);
+            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
             listening = false;
         }
     }
@@ -76,7 +76,7 @@ public sealed class RespawnEffect : Component
         }
 
         pixelRenderer?.SetSandFade(1f);
-        MessageManager.Instance.Broadcast(GameEvents.RespawnClearFinished);
+        MessageManager.Instance.Broadcast(GameEventKeys.RespawnClearFinished);
         isRunning = false;
     }
 }

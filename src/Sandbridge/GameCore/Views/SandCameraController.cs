@@ -198,7 +198,7 @@ public sealed class SandCameraController : Component
     {
         if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
         {
-            bus.AddListener(GameEvents.ComboUpdated, onComboUpdated);
+            bus.AddListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = true;
         }
     }
@@ -215,7 +215,7 @@ public sealed class SandCameraController : Component
     {
         if (listening)
         {
-            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEvents.ComboUpdated, onComboUpdated);
+            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = false;
         }
 

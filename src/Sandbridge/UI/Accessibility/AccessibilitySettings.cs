@@ -99,7 +99,7 @@ public static class AccessibilitySettings
         AccessibilityDisplay.Apply();
         if (Scene.FindObjectOfType<MessageManager>() != null)
         {
-            MessageManager.Instance.Broadcast(GameEvents.AccessibilityChanged);
+            MessageManager.Instance.Broadcast(GameEventKeys.AccessibilityChanged);
         }
     }
 }

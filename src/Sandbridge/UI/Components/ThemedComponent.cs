@@ -12,14 +12,14 @@ public abstract class ThemedComponent : Component
     protected override void OnEnable()
     {
         ApplyCurrentMode();
-        MessageManager.Instance.AddListener<bool>(GameEvents.DarkModeChanged, Apply);
+        MessageManager.Instance.AddListener(GameEventKeys.DarkModeChanged, Apply);
     }
 
     protected override void OnDisable()
     {
         if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
         {
-            bus.RemoveListener<bool>(GameEvents.DarkModeChanged, Apply);
+            bus.RemoveListener(GameEventKeys.DarkModeChanged, Apply);
         }
     }
 

@@ -55,8 +55,8 @@ public sealed class NewBestBanner : Component
     protected override void OnEnable()
     {
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.NewHighScore, onNewHighScore);
-        bus.AddListener(GameEvents.ScoreReset, onScoreReset);
+        bus.AddListener(GameEventKeys.NewHighScore, onNewHighScore);
+        bus.AddListener(GameEventKeys.ScoreReset, onScoreReset);
         if (bestAtRunStart < 0)
         {
             StartRun();
@@ -67,8 +67,8 @@ public sealed class NewBestBanner : Component
     {
         if (Scene.FindObjectOfType<MessageManager>() is { } bus)
         {
-            bus.RemoveListener(GameEvents.NewHighScore, onNewHighScore);
-            bus.RemoveListener(GameEvents.ScoreReset, onScoreReset);
+            bus.RemoveListener(GameEventKeys.NewHighScore, onNewHighScore);
+            bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
         }
     }
 

@@ -235,7 +235,7 @@ public sealed class RespawnPopupView : BaseUI
     {
         isResolved = true;
         StopCountdown();
-        MessageManager.Instance.Broadcast(GameEvents.RespawnAccepted);
+        MessageManager.Instance.Broadcast(GameEventKeys.RespawnAccepted);
         CloseSelf();
     }
 

@@ -1,7 +1,7 @@
 namespace Sandbridge.CoreFramework.Utils;
 
 /// <summary>Seeded 2D simplex noise and its fractal (multi-octave) sum.</summary>
-public static partial class RandomUtils
+public static class SimplexNoise
 {
     public const float SQRT3 = 1.7320508f;
 

@@ -4,18 +4,20 @@ using Sandbridge.GameCore.Models;
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// The gravity and slide passes without logging. Both pick their candidates 64 cells at a time from the grid's masks
-/// (the loose grains of the current buffer, the occupied cells of the next one) and look at the cells of a candidate
-/// only; a grain the masks rule out is one the rule would have refused, so the moves are exactly the rules' own.
+/// The gravity and slide rules as passes over the whole board. Both pick their candidates 64 cells at a time from the
+/// grid's masks (the loose grains of the current buffer, the occupied cells of the next one) and look at the cells of
+/// a candidate only; a grain the masks rule out is one the rule would have refused, so the moves are exactly the
+/// rules' own. Each pass skips and marks the cells of <c>movedCells</c> (laid out like the movable masks) and returns
+/// how many grains it moved.
 /// </summary>
-public sealed partial class SandSimulator
+internal static class MaskedGrainPasses
 {
     /// <summary>Each loose grain drops through up to <paramref name="strength"/> cells that are free in the next buffer.</summary>
-    private void GravityPass(SandGrid board, int strength)
+    public static int Gravity(SandGrid board, int strength, ulong[] movedCells)
     {
         if (strength <= 0)
         {
-            return;
+            return 0;
         }
 
         var view = new BufferView(board);
@@ -85,7 +87,7 @@ public sealed partial class SandSimulator
             }
         }
 
-        CountMoves(moved);
+        return moved;
     }
 
     /// <summary>Moves the cells of a falling grain and returns how far it fell; the caller keeps the masks.</summary>
@@ -124,7 +126,7 @@ public sealed partial class SandSimulator
     /// are the grains with a free cell below, below-left or below-right; a row's slides only fill cells of the row
     /// under it, so candidates picked at the start of a word stay a superset of the grains that can still move.
     /// </summary>
-    private void SlidePass(SandGrid board)
+    public static int Slide(SandGrid board, ulong[] movedCells)
     {
         var view = new BufferView(board);
         var loose = board.CurrentMovableMask;
@@ -139,7 +141,7 @@ public sealed partial class SandSimulator
             {
                 for (var w = 0; w < words; w++)
                 {
-                    var bits = SlideCandidates(loose, occupied, row, below, w, words);
+                    var bits = SlideCandidates(loose, occupied, movedCells, row, below, w, words);
                     while (bits != 0)
                     {
                         var bit = BitOperations.TrailingZeroCount(bits);
@@ -156,7 +158,7 @@ public sealed partial class SandSimulator
             {
                 for (var w = words - 1; w >= 0; w--)
                 {
-                    var bits = SlideCandidates(loose, occupied, row, below, w, words);
+                    var bits = SlideCandidates(loose, occupied, movedCells, row, below, w, words);
                     while (bits != 0)
                     {
                         var bit = 63 - BitOperations.LeadingZeroCount(bits);
@@ -171,11 +173,11 @@ public sealed partial class SandSimulator
             }
         }
 
-        CountMoves(moved);
+        return moved;
     }
 
     /// <summary>Loose, unmoved grains of word <paramref name="w"/> with a free cell below, below-left or below-right.</summary>
-    private ulong SlideCandidates(ulong[] loose, ulong[] occupied, int row, int below, int w, int words)
+    private static ulong SlideCandidates(ulong[] loose, ulong[] occupied, ulong[] movedCells, int row, int below, int w, int words)
     {
         var free = ~occupied[below + w];
         var freeLeft = (free << 1) | (w > 0 ? ~occupied[below + w - 1] >> 63 : 0);
@@ -217,16 +219,6 @@ public sealed partial class SandSimulator
         }
 
         return false;
-    }
-
-    private void CountMoves(int moved)
-    {
-        if (moved > 0)
-        {
-            anyCellMoved = true;
-            particleUpdateCount += moved;
-            noMovingDetector.ReportParticleMovements(moved);
-        }
     }
 
     /// <summary>The arrays of one step, read once per pass instead of once per grain.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Models;
@@ -7,26 +6,27 @@ using Sandbridge.GameCore.Physics;
 namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
-/// The physics and logic halves of a step. The gravity and slide rules run as word-wide passes over the grid's masks
-/// when nothing is logged (<c>SandSimulator.Passes.cs</c>); they make exactly the moves their <c>CanApply</c> and
-/// <c>Apply</c> would make in the same scan. With the debug switch on, the scan goes through the rules' own operations
-/// and logs their texts.
+/// The physics half of a step: each enabled physics rule in turn scans the board and moves loose grains into the next
+/// buffer, each grain at most once. The gravity and slide rules run as the word-wide <see cref="MaskedGrainPasses"/>
+/// when nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same
+/// scan. With the debug switch on, the scan goes through the rules' own operations and logs their texts.
 /// </summary>
-public sealed partial class SandSimulator
+internal sealed class GrainMoveStep
 {
     // Cells whose grain moved in this step, laid out like the grid's movable masks.
     private ulong[] movedCells = [];
     private bool anyCellMoved;
 
-    private void ApplyPhysicsRules(SandGrid board, SandSimulationConfig settings)
+    /// <summary>Runs the rules over <paramref name="board"/> and returns how many grains moved.</summary>
+    public int Apply(SandGrid board, SandSimulationConfig settings, List<IPhysicsRule> rules, NoMovingStateDetector detector, bool showDebugInfo)
     {
-        particleUpdateCount = 0;
         PrepareMovedCells(board);
+        var moved = 0;
 
         // Only loose grains are ever handed to a rule; with none on the board a scan would find nothing.
         if (board.MovableCount > 0)
         {
-            foreach (var rule in physicsRules)
+            foreach (var rule in rules)
             {
                 if (!rule.IsEnabled)
                 {
@@ -35,18 +35,18 @@ public sealed partial class SandSimulator
 
                 if (!showDebugInfo && rule.GetType() == typeof(GravityRule))
                 {
-                    GravityPass(board, settings.gravityStrength);
+                    moved += Count(MaskedGrainPasses.Gravity(board, settings.gravityStrength, movedCells), detector);
                 }
                 else if (!showDebugInfo && rule.GetType() == typeof(SlideRule))
                 {
                     if (settings.enableDiagonalSliding)
                     {
-                        SlidePass(board);
+                        moved += Count(MaskedGrainPasses.Slide(board, movedCells), detector);
                     }
                 }
                 else
                 {
-                    RulePass(board, settings, rule);
+                    moved += RulePass(board, settings, rule, detector, showDebugInfo);
                 }
             }
         }
@@ -55,8 +55,10 @@ public sealed partial class SandSimulator
         // the rules move a grain only into a cell that is empty there, so every unmoved grain is still in place.
         if (showDebugInfo)
         {
-            Log.Info(noMovingDetector.GetDebugInfo());
+            Log.Info(detector.GetDebugInfo());
         }
+
+        return moved;
     }
 
     private void PrepareMovedCells(SandGrid board)
@@ -74,11 +76,23 @@ public sealed partial class SandSimulator
         anyCellMoved = false;
     }
 
+    private int Count(int moved, NoMovingStateDetector detector)
+    {
+        if (moved > 0)
+        {
+            anyCellMoved = true;
+            detector.ReportParticleMovements(moved);
+        }
+
+        return moved;
+    }
+
     /// <summary>Scans through <see cref="IPhysicsRule.CanApply"/> and <see cref="IPhysicsRule.Apply"/>, logging each move with the debug switch on.</summary>
-    private void RulePass(SandGrid board, SandSimulationConfig settings, IPhysicsRule rule)
+    private int RulePass(SandGrid board, SandSimulationConfig settings, IPhysicsRule rule, NoMovingStateDetector detector, bool showDebugInfo)
     {
         var width = board.Width;
         var words = board.MaskWordsPerRow;
+        var moved = 0;
         for (var y = 0; y < board.Height; y++)
         {
             var leftToRight = (y & 1) == 1;
@@ -111,84 +125,17 @@ public sealed partial class SandSimulator
 
                 board.SetParticleNext(result.targetPosition, particle);
                 board.SetParticleNext(position, ParticleData.Empty);
-                noMovingDetector.ReportParticleMovement(position, result.direction);
+                detector.ReportParticleMovement(position, result.direction);
                 movedCells[word] |= 1UL << x;
                 anyCellMoved = true;
-                particleUpdateCount++;
+                moved++;
                 if (showDebugInfo)
                 {
                     Log.Info(result.debugInfo);
                 }
             }
         }
-    }
 
-    private void ExecuteLogicRules(SandGrid board, SandSimulationConfig settings)
-    {
-        var still = noMovingDetector.IsGridNoMoving();
-        IsGridStable = noMovingDetector.IsGridStable();
-        if (still)
-        {
-            FreezeBoard(board);
-            if (showDebugInfo)
-            {
-                Log.Info("将无移动状态的粒子设置为静态");
-            }
-
-            foreach (var rule in logicRules)
-            {
-                if (!rule.IsEnabled)
-                {
-                    continue;
-                }
-
-                var result = rule.Execute(board, settings);
-                if (result.success && showDebugInfo)
-                {
-                    Log.Info("逻辑规则执行成功: " + rule.RuleName + ", 结果: " + result.debugInfo);
-                }
-            }
-        }
-
-        noMovingDetector.OnFrameEnd();
-        if (showDebugInfo)
-        {
-            Log.Info(noMovingDetector.GetDebugInfo());
-        }
-    }
-
-    /// <summary>Every loose sand grain of the current buffer is written into the next buffer as static.</summary>
-    private static void FreezeBoard(SandGrid board)
-    {
-        if (board.MovableCount == 0)
-        {
-            return;
-        }
-
-        // Cells are independent here, so the movable mask's bits can be visited in any order.
-        var current = board.Current;
-        var loose = board.CurrentMovableMask;
-        var nextBuffer = board.NextIndex;
-        var width = board.Width;
-        var words = board.MaskWordsPerRow;
-        for (var y = 0; y < board.Height; y++)
-        {
-            for (var w = 0; w < words; w++)
-            {
-                var bits = loose[(y * words) + w];
-                while (bits != 0)
-                {
-                    var x = (w << 6) + BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    ref readonly var particle = ref current[x + (y * width)];
-                    if (particle.type == ParticleType.Sand)
-                    {
-                        var frozen = particle;
-                        frozen.isStatic = true;
-                        board.Write(nextBuffer, x, y, frozen);
-                    }
-                }
-            }
-        }
+        return moved;
     }
 }

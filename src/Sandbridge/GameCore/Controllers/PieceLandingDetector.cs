@@ -4,12 +4,21 @@ using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Controllers;
 
-/// <summary>Announces "PieceLanded" when a dropped piece first rests on the floor or on another piece's sand.</summary>
-public sealed partial class SandSimulator
+/// <summary>
+/// Announces "PieceLanded" when a dropped piece first rests on the floor or on another piece's sand, with the place of
+/// its score popup. Reads the simulator's grid, configuration and renderer as they are at each look.
+/// </summary>
+internal sealed class PieceLandingDetector(SandSimulator simulator)
 {
-    private void OnPiecePlacedForLanding(SandPiece piece)
+    private readonly List<PieceLandingTracker> pieceLandingTrackers = [];
+
+    /// <summary>Forgets the pieces still falling.</summary>
+    public void Clear() => pieceLandingTrackers.Clear();
+
+    public void OnPiecePlaced(SandPiece piece)
     {
-        if (piece == null || !enablePieceLandingDetection || grid == null)
+        var grid = simulator.Grid;
+        if (piece == null || !simulator.enablePieceLandingDetection || grid == null)
         {
             return;
         }
@@ -18,14 +27,15 @@ public sealed partial class SandSimulator
         var area = new LandingArea(0, grid.Width - 1, 0, grid.Height - 1);
         if (PieceTouchesOtherSand(piece.Id, ref area))
         {
-            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, piece, GetPiecePopupPosition(piece));
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, piece, GetPiecePopupPosition(piece));
             return;
         }
 
-        pieceLandingTrackers.Add(new PieceLandingTracker(piece.Id, piece, false) { area = area });
+        pieceLandingTrackers.Add(new PieceLandingTracker(piece, area));
     }
 
-    private void CheckLandingTrackers()
+    /// <summary>After a step's swap: every waiting piece that now touches other sand lands.</summary>
+    public void CheckTrackers()
     {
         if (pieceLandingTrackers.Count == 0)
         {
@@ -36,13 +46,13 @@ public sealed partial class SandSimulator
         for (var i = 0; i < pieceLandingTrackers.Count; i++)
         {
             var tracker = pieceLandingTrackers[i];
-            if (tracker.landed || !PieceTouchesOtherSand(tracker.pieceRef.Id, ref tracker.area))
+            if (tracker.landed || !PieceTouchesOtherSand(tracker.piece.Id, ref tracker.area))
             {
                 continue;
             }
 
             tracker.landed = true;
-            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, tracker.pieceRef, GetPiecePopupPosition(tracker.pieceRef));
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, tracker.piece, GetPiecePopupPosition(tracker.piece));
         }
 
         pieceLandingTrackers.RemoveAll(static t => t.landed);
@@ -55,6 +65,7 @@ public sealed partial class SandSimulator
     /// </summary>
     private bool PieceTouchesOtherSand(int id, ref LandingArea area)
     {
+        var grid = simulator.Grid;
         if (grid == null)
         {
             return false;
@@ -93,7 +104,7 @@ public sealed partial class SandSimulator
             }
         }
 
-        var drop = Math.Max(1, config?.gravityStrength ?? 1);
+        var drop = Math.Max(1, simulator.Config?.gravityStrength ?? 1);
         area = maxX < 0
             ? new LandingArea(0, -1, 0, -1)
             : new LandingArea(Math.Max(0, minX - 1), Math.Min(width - 1, maxX + 1), Math.Max(0, minY - drop), maxY);
@@ -103,6 +114,8 @@ public sealed partial class SandSimulator
     /// <summary>Half the piece's height above its top, centred over it; where it was dropped when none of its grains are left.</summary>
     public Vector3 GetPiecePopupPosition(SandPiece? piece)
     {
+        var grid = simulator.Grid;
+        var pixelRenderer = simulator.PixelRenderer;
         if (piece == null || pixelRenderer == null || grid == null)
         {
             return Vector3.Zero;
@@ -136,26 +149,16 @@ public sealed partial class SandSimulator
         return pixelRenderer.GridToWorld(new Vector2Int(cx, cy));
     }
 
-    /// <summary>A dropped piece waiting to land.</summary>
-    public sealed class PieceLandingTracker
+    /// <summary>A dropped piece waiting to land, and where its grains can be at the next look.</summary>
+    private sealed class PieceLandingTracker(SandPiece piece, LandingArea area)
     {
-        public int pieceId;
-        public SandPiece pieceRef;
+        public readonly SandPiece piece = piece;
         public bool landed;
-
-        /// <summary>Where the piece's grains can be at the next look.</summary>
-        internal LandingArea area;
-
-        public PieceLandingTracker(int pieceId, SandPiece pieceRef, bool landed)
-        {
-            this.pieceId = pieceId;
-            this.pieceRef = pieceRef;
-            this.landed = landed;
-        }
+        public LandingArea area = area;
     }
 
     /// <summary>An inclusive range of columns and rows; empty when a minimum exceeds its maximum.</summary>
-    internal readonly struct LandingArea(int minX, int maxX, int minY, int maxY)
+    private readonly struct LandingArea(int minX, int maxX, int minY, int maxY)
     {
         public readonly int minX = minX;
         public readonly int maxX = maxX;
