@@ -63,17 +63,34 @@ public sealed partial class AudioManager
 
     private bool IsAnyMemberPlaying(AudioGroupConfig group)
     {
-        var members = group.audioSequence?.OfType<AudioConfig>().ToList() ?? [];
-        if (group.audioType == AudioType.BGM && currentBGM is { IsPlaying: true, Clip: { } clip }
-            && members.Exists(m => m.Clip == clip))
+        var members = group.audioSequence;
+        if (members == null)
         {
-            return true;
+            return false;
         }
 
-        return members.Exists(m => activeAudioSources.TryGetValue(m, out var players) && players.Exists(p => p.IsPlaying));
+        var musicClip = group.audioType == AudioType.BGM && currentBGM is { IsPlaying: true } music ? music.Clip : null;
+        foreach (var member in members)
+        {
+            if (member != null && ((musicClip != null && member.Clip == musicClip) || players.IsPlaying(member)))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
-    private bool IsLocked(AudioGroupConfig group) =>
-        group.audioSequence?.Exists(m => m != null && configToLastStartTime.TryGetValue(m, out var started)
-            && Time.TimeSinceStart - started < group.lockSeconds) ?? false;
+    private bool IsLocked(AudioGroupConfig group)
+    {
+        foreach (var member in group.audioSequence ?? [])
+        {
+            if (member != null && players.TryGetLastStart(member, out var started) && Time.TimeSinceStart - started < group.lockSeconds)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 }

@@ -57,7 +57,7 @@ public sealed partial class AudioManager
             FadeOutAndStop(currentBGM);
         }
 
-        var source = StartPlayer(config);
+        var source = players.StartMusic(config);
         currentBGM = source;
         var target = source.Volume;
         StartFade(source, Fade(source, 0f, target, stopAtEnd: false));
@@ -70,6 +70,16 @@ public sealed partial class AudioManager
     {
         StopFade(source);
         fades[source] = StartSequence(fade);
+    }
+
+    // Whichever way a player ends, a fade of it stops and it is no longer the current music.
+    private void ForgetMusicPlayer(AudioSource source)
+    {
+        StopFade(source);
+        if (currentBGM == source)
+        {
+            currentBGM = null;
+        }
     }
 
     private void StopFade(AudioSource source)
@@ -104,7 +114,7 @@ public sealed partial class AudioManager
         fades.Remove(source);
         if (stopAtEnd)
         {
-            DestroyPlayer(source);
+            players.Retire(source);
         }
     }
 }
