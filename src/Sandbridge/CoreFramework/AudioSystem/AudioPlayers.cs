@@ -25,8 +25,21 @@ internal sealed class AudioPlayers(AudioManager owner, Action<AudioSource> onRet
     private readonly List<AudioConfig> stopping = [];
     private GameObject? idleHolder;
 
-    public int LiveCount(AudioConfig config) =>
-        activeAudioSources.TryGetValue(config, out var players) ? players.Count : 0;
+    /// <summary>Starts <paramref name="config"/> unless its instance limit is reached; a positive <paramref name="pitchOverride"/> replaces its pitch.</summary>
+    public void PlayEffect(AudioConfig config, float pitchOverride)
+    {
+        var live = activeAudioSources.TryGetValue(config, out var players) ? players.Count : 0;
+        if (live >= config.maxInstances)
+        {
+            return;
+        }
+
+        var source = StartEffect(config);
+        if (pitchOverride > 0f)
+        {
+            source.Pitch = pitchOverride;
+        }
+    }
 
     /// <summary>True when a live player of <paramref name="config"/> is sounding (or waiting out its delay).</summary>
     public bool IsPlaying(AudioConfig config)
@@ -50,8 +63,8 @@ internal sealed class AudioPlayers(AudioManager owner, Action<AudioSource> onRet
     /// <summary>The game time <paramref name="config"/> last started, if it ever did.</summary>
     public bool TryGetLastStart(AudioConfig config, out double started) => configToLastStartTime.TryGetValue(config, out started);
 
-    /// <summary>Starts a player for an effect, reusing one of its retired players when there is one.</summary>
-    public AudioSource StartEffect(AudioConfig config)
+    // Reuses one of the effect's retired players when there is one.
+    private AudioSource StartEffect(AudioConfig config)
     {
         var effect = TakeIdle(config);
         if (effect != null)

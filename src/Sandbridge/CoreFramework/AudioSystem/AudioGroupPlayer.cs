@@ -3,21 +3,18 @@ using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.CoreFramework.AudioSystem;
 
-/// <summary>Groups: one member per request, by clamped index, at random or the first, under the group's rules.</summary>
-public sealed partial class AudioManager
+/// <summary>
+/// Plays a group: one member per request, by clamped index, at random or the first, unless the group allows only
+/// one member at a time and one is playing, or a member started less than the group's lock ago.
+/// </summary>
+internal sealed class AudioGroupPlayer(AudioManager owner, AudioPlayers players, BackgroundMusic music)
 {
     // Its own generator, so which member plays never shifts the seeded draws of piece generation.
     private readonly Random groupRandom = new();
 
-    public void PlaySFXGroup(string groupName, int? orderIndex = null, bool random = false) =>
-        PlayGroup(AudioType.SFX, groupName, orderIndex, random);
-
-    public void PlayBGMGroup(string groupName, int? orderIndex = null, bool random = false) =>
-        PlayGroup(AudioType.BGM, groupName, orderIndex, random);
-
-    private void PlayGroup(AudioType type, string groupName, int? orderIndex, bool random)
+    public void Play(AudioType type, string groupName, int? orderIndex, bool random)
     {
-        var group = audioDatabase.FindGroup(type, groupName);
+        var group = owner.AudioDatabase.FindGroup(type, groupName);
         if (group == null)
         {
             Log.Warning((type == AudioType.SFX ? "SFX group not found by name: " : "BGM group not found by name: ") + groupName);
@@ -53,11 +50,11 @@ public sealed partial class AudioManager
 
         if (type == AudioType.SFX)
         {
-            PlayEffect(member, 0f);
+            players.PlayEffect(member, 0f);
         }
         else
         {
-            PlayMusic(member);
+            music.Play(member);
         }
     }
 
@@ -69,7 +66,7 @@ public sealed partial class AudioManager
             return false;
         }
 
-        var musicClip = group.audioType == AudioType.BGM && currentBGM is { IsPlaying: true } music ? music.Clip : null;
+        var musicClip = group.audioType == AudioType.BGM && music.Current is { IsPlaying: true } current ? current.Clip : null;
         foreach (var member in members)
         {
             if (member != null && ((musicClip != null && member.Clip == musicClip) || players.IsPlaying(member)))
