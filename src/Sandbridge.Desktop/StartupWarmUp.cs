@@ -24,7 +24,7 @@ internal static class StartupWarmUp
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // The main thread does the same work later and reports what really goes wrong there.
-            Log.Warning("start-up warm-up failed: " + e.Message);
+            Log.Warning("start-up warm-up failed: " + e.Message, e);
         }
     });
 }

@@ -110,7 +110,7 @@ public static class Resources
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Resources: cannot read '{path}' as {typeof(T).Name} ({e.Message})");
+            Log.Warning($"Resources: cannot read '{path}' as {typeof(T).Name} ({e.Message})", e);
             return null;
         }
     }
@@ -197,7 +197,7 @@ public static class Resources
         }
         catch (MediaDecodeException e)
         {
-            Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})");
+            Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})", e);
             return null;
         }
     }
@@ -215,7 +215,7 @@ public static class Resources
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Resources: cannot read {file} ({e.Message})");
+            Log.Warning($"Resources: cannot read {file} ({e.Message})", e);
             return null;
         }
     }

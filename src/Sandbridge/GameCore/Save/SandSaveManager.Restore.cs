@@ -45,13 +45,13 @@ public sealed partial class SandSaveManager
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or UnreadableFileException)
         {
-            Log.Warning("加载存档失败: " + e.Message);
+            Log.Warning("加载存档失败: " + e.Message, e);
             return new SaveRestoreResult(SaveRestoreOutcome.SetAside, e.Message, KeptAs: KeepBadFileAside());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The file may be fine on the next start (a permission or a disk that comes back): it stays where it is.
-            Log.Warning("加载存档失败: " + e.Message);
+            Log.Warning("加载存档失败: " + e.Message, e);
             return new SaveRestoreResult(SaveRestoreOutcome.Unreadable, e.Message);
         }
 
@@ -71,7 +71,7 @@ public sealed partial class SandSaveManager
         }
         catch (Exception e)
         {
-            Log.Warning("加载存档失败: " + e.Message);
+            Log.Warning("加载存档失败: " + e.Message, e);
             return new SaveRestoreResult(SaveRestoreOutcome.Failed, e.Message, report.Warnings);
         }
 
@@ -183,7 +183,7 @@ public sealed partial class SandSaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("无法移走损坏的存档: " + e.Message);
+            Log.Warning("无法移走损坏的存档: " + e.Message, e);
             return null;
         }
     }

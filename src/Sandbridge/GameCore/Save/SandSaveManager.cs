@@ -138,7 +138,7 @@ public sealed partial class SandSaveManager : Component
         }
         catch (Exception e)
         {
-            Log.Warning("存档失败: " + e.Message);
+            Log.Warning("存档失败: " + e.Message, e);
             return;
         }
 
@@ -245,7 +245,7 @@ public sealed partial class SandSaveManager : Component
         }
         catch (Exception e)
         {
-            Log.Warning("存档失败: " + e.Message);
+            Log.Warning("存档失败: " + e.Message, e);
         }
     }
 
@@ -263,7 +263,7 @@ public sealed partial class SandSaveManager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("删除存档失败: " + e.Message);
+            Log.Warning("删除存档失败: " + e.Message, e);
         }
     }
 
