@@ -89,6 +89,15 @@ public sealed class AudioDatabase
         }
     }
 
+    /// <summary>
+    /// The music recordings of the database at <paramref name="path"/>, in its order, without preparing it (nothing
+    /// is loaded): for decoding them ahead of their first play. Empty when the database is absent or malformed.
+    /// </summary>
+    public static IReadOnlyList<string> MusicClipPaths(string path = DEFAULT_PATH) =>
+        Resources.LoadJson(path, ConfigJsonContext.Default.AudioDatabase) is { audioConfigs: { } configs }
+            ? configs.Where(c => c is { audioType: AudioType.BGM, audioClip.Length: > 0 }).Select(c => c!.audioClip).ToList()
+            : [];
+
     /// <summary>The config's recording, loaded now if it was not yet; null (with the loader's warning) when missing.</summary>
     public static AudioClip? LoadClip(AudioConfig config) => config.Clip ??= Resources.Load<AudioClip>(config.audioClip);
 }
