@@ -181,7 +181,6 @@ public sealed class SandSimulator : Component
         }
 
         var started = Stopwatch.GetTimestamp();
-        grid.SyncNextWithCurrent();
         statistics.ParticleUpdateCount = grainMoves.Apply(grid, config, rules.Physics, noMovingDetector, showDebugInfo);
         ExecuteLogicRules(grid, config);
         grid.SwapBuffers();
