@@ -247,7 +247,7 @@ public static class Scene
             }
             catch (Exception e)
             {
-                Log.Error($"Error while clearing the scene: {e}");
+                Log.Error($"Error while clearing the scene: {e}", e);
             }
         }
 

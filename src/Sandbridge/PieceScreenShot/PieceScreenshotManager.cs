@@ -269,7 +269,7 @@ public sealed class PieceScreenshotManager : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("保存纹理失败: " + e.Message);
+            Log.Error("保存纹理失败: " + e.Message, e);
             return false;
         }
     }

@@ -141,7 +141,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
             catch (OverflowException e)
             {
                 // The level still counts as settled and play resumes; only the unpayable diamonds are lost.
-                Log.Error(InvariantText.Format("LevelUpController: 钻石数量溢出，{0} 颗奖励未发放 ({1})", amount, e.Message));
+                Log.Error(InvariantText.Format("LevelUpController: 钻石数量溢出，{0} 颗奖励未发放 ({1})", amount, e.Message), e);
             }
         }
 

@@ -17,9 +17,20 @@ internal sealed class GrainMoveStep
     private ulong[] movedCells = [];
     private bool anyCellMoved;
 
-    /// <summary>Runs the rules over <paramref name="board"/> and returns how many grains moved.</summary>
+    /// <summary>Brings the next buffer up to date with the current one, runs the rules over it and returns how many grains moved.</summary>
     public int Apply(SandGrid board, SandSimulationConfig settings, List<IPhysicsRule> rules, NoMovingStateDetector detector, bool showDebugInfo)
     {
+        // The one-row fall brings each row of the next buffer up to date just before it reaches it, while the cells
+        // are still in the cache; every other pass needs the whole buffer first.
+        if (!showDebugInfo && board.MovableCount > 0 && FirstEnabledRuleIsGravity(rules) && MaskedGrainPasses.FallsOneRow(board, settings.gravityStrength))
+        {
+            board.SyncCountsWithCurrent();
+        }
+        else
+        {
+            board.SyncNextWithCurrent();
+        }
+
         PrepareMovedCells(board);
         var moved = 0;
 
@@ -59,6 +70,19 @@ internal sealed class GrainMoveStep
         }
 
         return moved;
+    }
+
+    private static bool FirstEnabledRuleIsGravity(List<IPhysicsRule> rules)
+    {
+        foreach (var rule in rules)
+        {
+            if (rule.IsEnabled)
+            {
+                return rule.GetType() == typeof(GravityRule);
+            }
+        }
+
+        return false;
     }
 
     private void PrepareMovedCells(SandGrid board)

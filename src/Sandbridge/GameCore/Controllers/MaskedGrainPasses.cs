@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Controllers;
@@ -20,6 +22,11 @@ internal static class MaskedGrainPasses
             return 0;
         }
 
+        if (FallsOneRow(board, strength))
+        {
+            return FallOneRow(board, movedCells);
+        }
+
         var view = new BufferView(board);
         var loose = board.CurrentMovableMask;
         var occupied = view.nextOccupied;
@@ -29,7 +36,8 @@ internal static class MaskedGrainPasses
 
         // Nothing in row 0 can fall. A grain's fall reads and writes its own column only, so the grains of one row
         // may go in any order: the serpentine order of the scan matters for the slide alone.
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;
@@ -90,6 +98,73 @@ internal static class MaskedGrainPasses
         return moved;
     }
 
+    /// <summary>Whether <see cref="Gravity"/> takes the one-row fall, which brings each row of the next buffer up to date itself.</summary>
+    public static bool FallsOneRow(SandGrid board, int strength) => strength == 1 && board.DensitiesAreOrdinary;
+
+    /// <summary>
+    /// Gravity of strength 1 when every grain outweighs every empty cell: each candidate of the masks falls one row,
+    /// so a word's fallers move together and no cell below needs reading.
+    /// </summary>
+    private static int FallOneRow(SandGrid board, ulong[] movedCells)
+    {
+        var current = board.Current;
+        var next = board.Next;
+        var loose = board.CurrentMovableMask;
+        var occupied = board.NextOccupiedMask;
+        var nextLoose = board.NextMovableMask;
+        var words = board.MaskWordsPerRow;
+        var width = board.Width;
+        var empty = ParticleData.Empty;
+        var moved = 0;
+        var top = board.TopRowBound;
+        board.SyncRowWithCurrent(0);
+        for (var y = 1; y <= top; y++)
+        {
+            board.SyncRowWithCurrent(y);
+            var row = y * words;
+            var below = row - words;
+            for (var w = 0; w < words; w++)
+            {
+                var fallers = loose[row + w] & ~movedCells[row + w] & ~occupied[below + w];
+                if (fallers == 0)
+                {
+                    continue;
+                }
+
+                // The masks hold no bit beyond the width, so every cell below is inside both buffers.
+                var first = (y * width) + (w << 6);
+                ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(current), first);
+                ref var vacated = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(next), first);
+                ref var landing = ref Unsafe.Subtract(ref vacated, width);
+                var bits = fallers;
+                while (bits != 0)
+                {
+                    var bit = BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    Unsafe.Add(ref landing, bit) = Unsafe.Add(ref source, bit);
+                    Unsafe.Add(ref vacated, bit) = empty;
+                }
+
+                nextLoose[row + w] &= ~fallers;
+                occupied[row + w] &= ~fallers;
+                nextLoose[below + w] |= fallers;
+                occupied[below + w] |= fallers;
+                movedCells[row + w] |= fallers;
+                moved += BitOperations.PopCount(fallers);
+                board.MarkDiffering(y, row + w, fallers);
+                board.MarkDiffering(y - 1, below + w, fallers);
+            }
+        }
+
+        // Above the sand the next buffer may still hold the grains of the step before.
+        for (var y = top + 1; y < board.Height; y++)
+        {
+            board.SyncRowWithCurrent(y);
+        }
+
+        return moved;
+    }
+
     /// <summary>Moves the cells of a falling grain and returns how far it fell; the caller keeps the masks.</summary>
     private static int Fall(in BufferView view, int x, int y, int strength)
     {
@@ -133,7 +208,8 @@ internal static class MaskedGrainPasses
         var occupied = view.nextOccupied;
         var words = view.words;
         var moved = 0;
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;

@@ -134,7 +134,7 @@ public sealed class SandSimulator : Component
         }
         catch (Exception e)
         {
-            Log.Error("模拟系统初始化失败: " + e.Message);
+            Log.Error("模拟系统初始化失败: " + e.Message, e);
             isInitialized = false;
             return false;
         }
@@ -181,7 +181,6 @@ public sealed class SandSimulator : Component
         }
 
         var started = Stopwatch.GetTimestamp();
-        grid.SyncNextWithCurrent();
         statistics.ParticleUpdateCount = grainMoves.Apply(grid, config, rules.Physics, noMovingDetector, showDebugInfo);
         ExecuteLogicRules(grid, config);
         grid.SwapBuffers();

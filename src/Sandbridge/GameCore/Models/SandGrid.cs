@@ -30,9 +30,11 @@ public sealed class SandGrid
     private readonly ulong[][] occupiedMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
+    private readonly int[] topRowBounds = new int[2];
     private readonly bool[] rowDiffers;
     private readonly ulong[] differingCells;
     private bool useFirstBuffer = true;
+    private bool unusualDensityWritten;
     private int differingRowCount;
     private long version;
     private long highestVersion = -1;
@@ -105,6 +107,18 @@ public sealed class SandGrid
 
     internal int MaskWordsPerRow => maskWordsPerRow;
 
+    /// <summary>
+    /// Since the last clear, no empty cell with a density above 0 and no particle with a density below 0 was written,
+    /// so every grain weighs at least as much as every empty cell: a grain over an empty cell always falls into it.
+    /// </summary>
+    internal bool DensitiesAreOrdinary => !unusualDensityWritten;
+
+    /// <summary>
+    /// No particle of the current buffer lies above this row: every write of a particle raises it, grains never rise,
+    /// and <see cref="GetHighestParticleY"/> lowers it to the highest row it finds. Passes stop here.
+    /// </summary>
+    internal int TopRowBound => topRowBounds[CurrentIndex];
+
     public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
 
     public bool IsValidPosition(Vector2Int position) => IsValidPosition(position.X, position.Y);
@@ -159,7 +173,9 @@ public sealed class SandGrid
         Array.Clear(occupiedMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
+        Array.Clear(topRowBounds);
         ClearDifferingRows();
+        unusualDensityWritten = false;
         version++;
     }
 
@@ -170,6 +186,7 @@ public sealed class SandGrid
         Array.Copy(CurrentOccupiedMask, NextOccupiedMask, NextOccupiedMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
         ClearDifferingRows();
     }
 
@@ -184,53 +201,70 @@ public sealed class SandGrid
             return;
         }
 
+        SyncCountsWithCurrent();
+        for (var y = 0; y < height; y++)
+        {
+            SyncRowWithCurrent(y);
+        }
+
+        topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
+    }
+
+    /// <summary>
+    /// The counts of the next buffer as they are once every row is brought up to date; its top row bound covers the
+    /// rows not yet brought up to date as well.
+    /// </summary>
+    internal void SyncCountsWithCurrent()
+    {
+        movableCounts[NextIndex] = movableCounts[CurrentIndex];
+        wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        topRowBounds[NextIndex] = Math.Max(topRowBounds[NextIndex], topRowBounds[CurrentIndex]);
+    }
+
+    /// <summary>Row <paramref name="y"/> of <see cref="SyncNextWithCurrent"/>, for a pass that brings the rows up to date as it reaches them.</summary>
+    internal void SyncRowWithCurrent(int y)
+    {
+        if (!rowDiffers[y])
+        {
+            return;
+        }
+
+        rowDiffers[y] = false;
+        differingRowCount--;
         var current = Current;
         var next = Next;
         var currentMask = CurrentMovableMask;
         var nextMask = NextMovableMask;
         var currentOccupied = CurrentOccupiedMask;
         var nextOccupied = NextOccupiedMask;
-        for (var y = 0; y < height; y++)
+        var row = y * maskWordsPerRow;
+        for (var w = 0; w < maskWordsPerRow; w++)
         {
-            if (!rowDiffers[y])
+            var bits = differingCells[row + w];
+            if (bits == 0)
             {
                 continue;
             }
 
-            var row = y * maskWordsPerRow;
-            for (var w = 0; w < maskWordsPerRow; w++)
+            differingCells[row + w] = 0;
+            nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
+            nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
+            var first = (y * width) + (w << 6);
+            if (BitOperations.PopCount(bits) > 24)
             {
-                var bits = differingCells[row + w];
-                if (bits == 0)
-                {
-                    continue;
-                }
+                // Dense words are cheaper as one block copy.
+                var count = Math.Min(64, width - (w << 6));
+                Array.Copy(current, first, next, first, count);
+                continue;
+            }
 
-                differingCells[row + w] = 0;
-                nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
-                nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
-                var first = (y * width) + (w << 6);
-                if (BitOperations.PopCount(bits) > 24)
-                {
-                    // Dense words are cheaper as one block copy.
-                    var count = Math.Min(64, width - (w << 6));
-                    Array.Copy(current, first, next, first, count);
-                    continue;
-                }
-
-                while (bits != 0)
-                {
-                    var cell = first + BitOperations.TrailingZeroCount(bits);
-                    bits &= bits - 1;
-                    next[cell] = current[cell];
-                }
+            while (bits != 0)
+            {
+                var cell = first + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                next[cell] = current[cell];
             }
         }
-
-        movableCounts[NextIndex] = movableCounts[CurrentIndex];
-        wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        Array.Clear(rowDiffers);
-        differingRowCount = 0;
     }
 
     public void SwapBuffers()
@@ -250,25 +284,17 @@ public sealed class SandGrid
             return highestY;
         }
 
-        // Whole rows at a time from the occupancy mask: the empty rows above the sand cost a few words each.
-        highestY = 0;
+        // Down from the bound, whole rows at a time from the occupancy mask: the bound is the last answer unless a
+        // particle was written higher since, so this is usually one row.
         var occupied = CurrentOccupiedMask;
-        for (var y = height - 1; y > 0; y--)
+        var y = topRowBounds[CurrentIndex];
+        while (y > 0 && RowIsEmpty(occupied, y))
         {
-            var row = y * maskWordsPerRow;
-            var any = 0UL;
-            for (var w = 0; w < maskWordsPerRow; w++)
-            {
-                any |= occupied[row + w];
-            }
-
-            if (any != 0)
-            {
-                highestY = y;
-                break;
-            }
+            y--;
         }
 
+        topRowBounds[CurrentIndex] = y;
+        highestY = y;
         highestVersion = version;
         return highestY;
     }
@@ -297,6 +323,16 @@ public sealed class SandGrid
         }
 
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
+        if (particle.type == ParticleType.Empty ? particle.density > 0f : particle.density < 0f)
+        {
+            unusualDensityWritten = true;
+        }
+
+        if (particle.type != ParticleType.Empty && y > topRowBounds[buffer])
+        {
+            topRowBounds[buffer] = y;
+        }
+
         old = particle;
         MarkDiffering(y, (y * maskWordsPerRow) + (x >> 6), 1UL << x);
     }
@@ -310,6 +346,18 @@ public sealed class SandGrid
             rowDiffers[y] = true;
             differingRowCount++;
         }
+    }
+
+    private bool RowIsEmpty(ulong[] occupied, int y)
+    {
+        var row = y * maskWordsPerRow;
+        var any = 0UL;
+        for (var w = 0; w < maskWordsPerRow; w++)
+        {
+            any |= occupied[row + w];
+        }
+
+        return any == 0;
     }
 
     private void ClearDifferingRows()
