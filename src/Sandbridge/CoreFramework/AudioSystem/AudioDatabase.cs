@@ -25,12 +25,33 @@ public sealed class AudioDatabase
     }
 
     /// <summary>The first sound of <paramref name="type"/> with <paramref name="enumValue"/>, or null.</summary>
-    public AudioConfig? Find(AudioType type, int enumValue) =>
-        audioConfigs.Find(c => c != null && c.audioType == type && c.EnumValue == enumValue);
+    public AudioConfig? Find(AudioType type, int enumValue)
+    {
+        // A loop, not a predicate: a capturing lambda would be garbage on every sound played.
+        foreach (var config in audioConfigs)
+        {
+            if (config != null && config.audioType == type && config.EnumValue == enumValue)
+            {
+                return config;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first group of <paramref name="type"/> named exactly <paramref name="groupName"/>, or null.</summary>
-    public AudioGroupConfig? FindGroup(AudioType type, string groupName) =>
-        audioGroups.Find(g => g != null && g.audioType == type && string.Equals(g.groupName, groupName, StringComparison.Ordinal));
+    public AudioGroupConfig? FindGroup(AudioType type, string groupName)
+    {
+        foreach (var group in audioGroups)
+        {
+            if (group != null && group.audioType == type && string.Equals(group.groupName, groupName, StringComparison.Ordinal))
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Links group members to the database's sounds and loads each effect's recording not loaded yet. Music is left

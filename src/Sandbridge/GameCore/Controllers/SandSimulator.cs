@@ -134,7 +134,7 @@ public sealed class SandSimulator : Component
         }
         catch (Exception e)
         {
-            Log.Error("模拟系统初始化失败: " + e.Message);
+            Log.Error("模拟系统初始化失败: " + e.Message, e);
             isInitialized = false;
             return false;
         }
@@ -239,7 +239,7 @@ public sealed class SandSimulator : Component
 
     protected override void OnDestroy()
     {
-        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        var bus = Services.Resolve<MessageManager>(includeInactive: true);
         if (bus != null && listenersRegistered)
         {
             bus.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
