@@ -134,7 +134,7 @@ public sealed class SandSimulator : Component
         }
         catch (Exception e)
         {
-            Log.Error("模拟系统初始化失败: " + e.Message);
+            Log.Error("模拟系统初始化失败: " + e.Message, e);
             isInitialized = false;
             return false;
         }

@@ -1,52 +1,32 @@
 using System.Text.Json;
-using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 
 namespace Sandbridge.GameCore.Save;
 
-/// <summary>Restoring a run from the save file.</summary>
-public sealed partial class SandSaveManager
+/// <summary>
+/// Puts a saved run back on the board and the tray, and says what it did. A file that is not a save (not JSON, not a
+/// save's shape, too big, a FIFO or a device) changes nothing and is kept aside; a file that cannot be read this time
+/// stays where it is; a JSON null is no save; records the game could not have written are dropped and described.
+/// </summary>
+internal sealed class SaveRestorer(SaveFileStore store)
 {
-    /// <summary>
-    /// Restores the saved board, queue and score, and says what it did. A file that is not a save (not JSON, not a
-    /// save's shape, too big, a FIFO or a device) changes nothing and is kept aside under a timestamped name; a JSON
-    /// null is no save; records the game could not have written are dropped and described.
-    /// </summary>
-    public SaveRestoreResult LoadIfAny()
+    /// <param name="restoreRun">Puts back what belongs to the run rather than the board (score, respawn flag); its
+    /// failure fails the restore like any other.</param>
+    public SaveRestoreResult Load(SandSimulator simulator, SandPieceManager pieces, Action<SandSaveData> restoreRun)
     {
-        var result = Load();
-        if (result.FoundFile)
-        {
-            LastRestore = result;
-        }
-
-        return result;
-    }
-
-    /// <summary>What the latest <see cref="LoadIfAny"/> that found a save file did; null while none has.</summary>
-    public SaveRestoreResult? LastRestore { get; private set; }
-
-    private SaveRestoreResult Load()
-    {
-        if (!HasSave() || simulator == null || pieceManager == null)
-        {
-            return new SaveRestoreResult(SaveRestoreOutcome.NoSave, null, FoundFile: false);
-        }
-
         SandSaveData? data;
         var report = new SandSaveReadReport();
         try
         {
-            data = ReadSaveFile(savePath, report);
+            data = store.Read(report);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or ArgumentException or UnreadableFileException)
         {
             Log.Warning("加载存档失败: " + e.Message, e);
-            return new SaveRestoreResult(SaveRestoreOutcome.SetAside, e.Message, KeptAs: KeepBadFileAside());
+            return new SaveRestoreResult(SaveRestoreOutcome.SetAside, e.Message, KeptAs: store.KeepBadFileAside());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -67,7 +47,9 @@ public sealed partial class SandSaveManager
 
         try
         {
-            Restore(data, report);
+            var highestGrainPieceId = RestoreBoard(simulator, data);
+            RestoreQueue(simulator.Grid, pieces, data, report, highestGrainPieceId);
+            restoreRun(data);
         }
         catch (Exception e)
         {
@@ -78,44 +60,36 @@ public sealed partial class SandSaveManager
         return new SaveRestoreResult(SaveRestoreOutcome.Restored, null, report.Warnings, data);
     }
 
-    private static SandSaveData? ReadSaveFile(string path, SandSaveReadReport report)
+    // Returns the highest piece id among the grains put back, so new pieces are numbered after them.
+    private static int RestoreBoard(SandSimulator simulator, SandSaveData data)
     {
-        byte[] bytes;
-        try
+        var highestPieceId = 0;
+        if (simulator.Grid is not { } grid)
         {
-            bytes = BoundedFile.ReadAllBytes(path, MAX_SAVE_FILE_BYTES);
-        }
-        catch (FileTooLargeException e)
-        {
-            throw new InvalidDataException(InvariantText.Format("存档文件过大: 超过 {0} 字节", MAX_SAVE_FILE_BYTES), e);
+            return highestPieceId;
         }
 
-        return SandSaveSerializer.Deserialize(bytes, report);
-    }
-
-    private void Restore(SandSaveData data, SandSaveReadReport report)
-    {
-        var grid = simulator!.Grid;
-        var nextPieceId = 0;
-        if (grid != null)
+        grid.ClearGrids();
+        foreach (var record in data.particles)
         {
-            grid.ClearGrids();
-            foreach (var record in data.particles)
+            if (!grid.IsValidPosition(record.x, record.y))
             {
-                if (!grid.IsValidPosition(record.x, record.y))
-                {
-                    continue;
-                }
-
-                var particle = ParticleFactory.CreateSand((ParticleColor)record.color, record.originPieceId);
-                particle.isStatic = record.isStatic;
-                grid.SetParticle(record.x, record.y, particle);
-                nextPieceId = Math.Max(nextPieceId, record.originPieceId);
+                continue;
             }
 
-            simulator.PixelRenderer?.UpdateTexture();
+            var particle = ParticleFactory.CreateSand((ParticleColor)record.color, record.originPieceId);
+            particle.isStatic = record.isStatic;
+            grid.SetParticle(record.x, record.y, particle);
+            highestPieceId = Math.Max(highestPieceId, record.originPieceId);
         }
 
+        simulator.PixelRenderer?.UpdateTexture();
+        return highestPieceId;
+    }
+
+    private static void RestoreQueue(SandGrid? grid, SandPieceManager pieces, SandSaveData data, SandSaveReadReport report, int highestGrainPieceId)
+    {
+        var nextPieceId = highestGrainPieceId;
         var queue = new List<SandPiece>();
         foreach (var saved in data.pieceQueue)
         {
@@ -138,17 +112,13 @@ public sealed partial class SandSaveManager
             // Nothing left to drop (all placed, no queue, shapes that fit no board): the board and score stay, the
             // tray gets a new batch, or every start would restore the same stuck run.
             Log.Warning("存档中没有可放置的方块，已生成新的一批方块");
-            pieceManager!.ContinuePieceIdsFrom(nextPieceId + 1);
-            pieceManager.GenerateNewQueue();
+            pieces.ContinuePieceIdsFrom(nextPieceId + 1);
+            pieces.GenerateNewQueue();
         }
         else
         {
-            pieceManager!.RestoreQueue(queue, Math.Clamp(data.currentIndex, 0, Math.Max(0, queue.Count - 1)), nextPieceId + 1);
+            pieces.RestoreQueue(queue, Math.Clamp(data.currentIndex, 0, Math.Max(0, queue.Count - 1)), nextPieceId + 1);
         }
-
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
-        scoreManager?.RestoreScore(Math.Max(0, data.score));
-        Scene.FindObjectOfType<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
     }
 
     /// <summary>A piece the player can still drop: not placed, with grains, and its shape fits inside the board.</summary>
@@ -171,20 +141,5 @@ public sealed partial class SandSaveManager
         }
 
         return maxX - minX < grid.Width && maxY - minY < grid.Height;
-    }
-
-    private string? KeepBadFileAside()
-    {
-        try
-        {
-            var aside = KeptCopies.MoveAside(savePath, BAD_FILE_SUFFIX, DateTime.Now);
-            Log.Warning("损坏的存档已另存为: " + aside);
-            return aside;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("无法移走损坏的存档: " + e.Message, e);
-            return null;
-        }
     }
 }
