@@ -77,7 +77,7 @@ public sealed class SandSaveManager : Component
     }
 
     /// <summary>Writes the save file's bytes, off the frame loop; replaced in tests to make a write fail.</summary>
-    public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    public Action<string, byte[]> FileWriter { get; set; } = SaveFileStore.AtomicWriter;
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
     public string SavePath => store.Path;
