@@ -98,10 +98,10 @@ public sealed class SandSaveManager : Component
         }
 
         RemoveListeners(bus);
-        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.AddListener(GameEvents.GameFailed, onGameFailed);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
@@ -305,10 +305,10 @@ public sealed class SandSaveManager : Component
 
     private void RemoveListeners(MessageManager bus)
     {
-        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
