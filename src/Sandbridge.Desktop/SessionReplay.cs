@@ -51,7 +51,7 @@ internal static class SessionReplay
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("Input is not recorded: " + e.Message);
+            Log.Warning("Input is not recorded: " + e.Message, e);
             return null;
         }
     }

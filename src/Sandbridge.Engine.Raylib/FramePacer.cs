@@ -5,16 +5,18 @@ namespace Sandbridge.Engine.Raylib;
 
 /// <summary>
 /// Holds the frame rate by waiting for each frame's deadline on a fixed cadence. The thread sleeps until shortly
-/// before the deadline (the kernel's high-resolution timer on Linux) and waits out only the last fraction of a
-/// millisecond, where raylib's own wait spins the core for part of every frame. A frame that ends more than one period
-/// late starts a new cadence instead of rushing the next frames.
+/// before the deadline (the kernel's high-resolution timer on Linux, with the thread's timer slack cut from the
+/// default 50 microseconds to the least, so the timer fires when asked) and waits out only the last few hundredths of
+/// a millisecond, where raylib's own wait spins the core for part of every frame. A frame that ends more than one
+/// period late starts a new cadence instead of rushing the next frames.
 /// </summary>
 internal sealed partial class FramePacer
 {
     /// <summary>How long before the deadline sleeping stops: a little more than the timer's usual lateness.</summary>
-    private static readonly long finalWaitTicks = Stopwatch.Frequency / 5000;
+    private static readonly long finalWaitTicks = Stopwatch.Frequency / 25_000;
 
     private long deadline;
+    private bool timerSlackSet;
 
     /// <summary>Waits until one period of <paramref name="frameRate"/> after the previous deadline; returns at once for 0 or less.</summary>
     public void Wait(int frameRate)
@@ -23,6 +25,16 @@ internal sealed partial class FramePacer
         {
             deadline = 0;
             return;
+        }
+
+        if (!timerSlackSet)
+        {
+            // The slack belongs to the thread, so it is set on the one that waits.
+            timerSlackSet = true;
+            if (OperatingSystem.IsLinux())
+            {
+                _ = SetTimerSlack(PR_SET_TIMERSLACK, 1, 0, 0, 0);
+            }
         }
 
         var period = Stopwatch.Frequency / frameRate;
@@ -54,6 +66,11 @@ internal sealed partial class FramePacer
     }
 
     private const int CLOCK_MONOTONIC = 1;
+
+    private const int PR_SET_TIMERSLACK = 29;
+
+    [LibraryImport("libc", EntryPoint = "prctl")]
+    private static partial int SetTimerSlack(int option, ulong nanoseconds, ulong unused3, ulong unused4, ulong unused5);
 
     [LibraryImport("libc", EntryPoint = "clock_nanosleep")]
     private static partial int ClockNanosleep(int clock, int flags, in Timespec request, IntPtr remaining);

@@ -30,6 +30,12 @@ public sealed record RaylibHostOptions(
 /// </summary>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>
+    /// Frames between two readings of the window's place while it is plain: a reading asks the X server and waits for
+    /// its answer, so it is not taken every frame. It is also read just before F11 leaves the plain window and at the end.
+    /// </summary>
+    private const int PLACEMENT_SAMPLE_FRAMES = 30;
+
     private readonly RaylibHostOptions options;
     private readonly RaylibWindow window = new();
     private readonly RaylibInput input = new();
@@ -140,8 +146,14 @@ public sealed class RaylibHost : IDisposable
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
             var polled = input.Poll();
+            if (polled.KeysPressed.Contains(Key.F11))
+            {
+                // The last place of the plain window, before the key leaves it.
+                RememberPlainPlacement();
+            }
+
             window.HandleKeys(polled);
-            TrackWindow();
+            TrackWindow(frames);
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
 
@@ -201,7 +213,7 @@ public sealed class RaylibHost : IDisposable
         window.Dispose();
     }
 
-    private void TrackWindow()
+    private void TrackWindow(int frame)
     {
         if (options.TrackFocus && window.Focused != Application.Focused)
         {
@@ -209,7 +221,15 @@ public sealed class RaylibHost : IDisposable
             Application.SetFocused(window.Focused);
         }
 
-        // Taken while the window is plain, so a close in fullscreen keeps the windowed place.
+        if (frame % PLACEMENT_SAMPLE_FRAMES == 0)
+        {
+            RememberPlainPlacement();
+        }
+    }
+
+    // Taken while the window is plain, so a close in fullscreen keeps the windowed place.
+    private void RememberPlainPlacement()
+    {
         if (options.RememberPlacement && window.IsPlainWindow)
         {
             lastPlainPlacement = window.Placement;
@@ -220,6 +240,7 @@ public sealed class RaylibHost : IDisposable
     private void Shutdown()
     {
         Application.Quit();
+        RememberPlainPlacement();
         if (options.RememberPlacement && lastPlainPlacement is { } placement)
         {
             WindowPlacementStore.Save(placement);

@@ -40,7 +40,7 @@ public static class RaylibScreenshot
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            Log.Error($"Screenshot could not be written to {path}: {e.Message}", e);
             return false;
         }
     }

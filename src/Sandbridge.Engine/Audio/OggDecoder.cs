@@ -11,6 +11,9 @@ internal static class OggDecoder
     // Vorbis spends well over a bit per sample; a stream claiming more samples than this per byte is lying.
     private const long MAXIMUM_SAMPLES_PER_BYTE = 64;
 
+    // Sample frames asked of the reader at a time.
+    private const int CHUNK_FRAMES = 4096;
+
     public static AudioClip Decode(string name, byte[] bytes)
     {
         try
@@ -23,18 +26,49 @@ internal static class OggDecoder
             }
 
             // The declared length only sizes the first buffer; it is never trusted further than the file could hold.
+            // Decoding straight into it spares a music loop's tens of megabytes of copies.
             var declared = Math.Max(0, reader.TotalSamples) * channels;
-            var samples = new List<float>((int)Math.Min(declared, bytes.LongLength * MAXIMUM_SAMPLES_PER_BYTE));
-            var buffer = new float[4096 * channels];
-            int read;
-            while ((read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
+            var limit = Math.Min(bytes.LongLength * MAXIMUM_SAMPLES_PER_BYTE, Array.MaxLength);
+            var samples = new float[Math.Min(declared, limit - (limit % channels))];
+            var chunk = CHUNK_FRAMES * channels;
+            float[]? overflow = null;
+            var count = 0;
+            while (true)
             {
-                samples.AddRange(buffer.AsSpan(0, read));
+                var room = samples.Length - count;
+                if (room > 0)
+                {
+                    var read = reader.ReadSamples(samples, count, Math.Min(room, chunk));
+                    if (read == 0)
+                    {
+                        break;
+                    }
+
+                    count += read;
+                    continue;
+                }
+
+                // The stream runs past its declared length.
+                overflow ??= new float[chunk];
+                var extra = reader.ReadSamples(overflow, 0, chunk);
+                if (extra == 0)
+                {
+                    break;
+                }
+
+                Array.Resize(ref samples, (int)Math.Min(Array.MaxLength, Math.Max(samples.Length * 2L, count + (long)extra)));
+                overflow.AsSpan(0, extra).CopyTo(samples.AsSpan(count));
+                count += extra;
             }
 
             // A truncated stream can end mid-frame; keep whole frames only.
-            var whole = samples.Count - (samples.Count % channels);
-            return new AudioClip(name, samples.GetRange(0, whole).ToArray(), channels, reader.SampleRate);
+            var whole = count - (count % channels);
+            if (whole != samples.Length)
+            {
+                Array.Resize(ref samples, whole);
+            }
+
+            return new AudioClip(name, samples, channels, reader.SampleRate);
         }
         catch (OggDecodeException)
         {

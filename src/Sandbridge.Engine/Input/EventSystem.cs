@@ -273,7 +273,7 @@ public static class EventSystem
             catch (Exception e)
             {
                 // One faulty handler must not stop the frame or the other handlers.
-                Log.Error($"{typeof(T).Name} on \"{target.Name}\" failed: {e}");
+                Log.Error($"{typeof(T).Name} on \"{target.Name}\" failed: {e}", e);
             }
         }
 

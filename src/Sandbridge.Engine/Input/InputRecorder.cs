@@ -79,7 +79,7 @@ public sealed class InputRecorder : IDisposable
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
         {
             failed = true;
-            Log.Warning("Input recording stopped: " + e.Message);
+            Log.Warning("Input recording stopped: " + e.Message, e);
         }
     }
 }

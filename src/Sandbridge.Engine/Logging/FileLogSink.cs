@@ -45,7 +45,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot open the log file in {folder} ({e.Message}); logging to standard error only");
+            Log.Warning($"Cannot open the log file in {folder} ({e.Message}); logging to standard error only", e);
             return null;
         }
     }

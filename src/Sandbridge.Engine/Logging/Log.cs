@@ -8,7 +8,8 @@ public enum LogLevel
     Error,
 }
 
-public readonly record struct LogEntry(LogLevel Level, string Message);
+/// <summary>One line of the log: its level, its text as written, and the exception it reports, when it reports one.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null);
 
 /// <summary>Receives every log line at or above its own threshold.</summary>
 public interface ILogSink
@@ -38,11 +39,17 @@ public static class Log
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>A warning about a caught exception; the text is written as given, the exception rides along for sinks that look at it.</summary>
+    public static void Warning(string message, Exception exception) => Write(LogLevel.Warning, message, exception);
+
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    /// <summary>An error about a caught exception; the text is written as given, the exception rides along for sinks that look at it.</summary>
+    public static void Error(string message, Exception exception) => Write(LogLevel.Error, message, exception);
+
+    public static void Write(LogLevel level, string message, Exception? exception = null)
     {
-        var entry = new LogEntry(level, message);
+        var entry = new LogEntry(level, message, exception);
         lock (sinks)
         {
             foreach (var sink in sinks)

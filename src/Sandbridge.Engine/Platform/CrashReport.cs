@@ -48,7 +48,7 @@ public static class CrashReport
         };
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
-            Log.Error("A background task failed unobserved: " + e.Exception);
+            Log.Error("A background task failed unobserved: " + e.Exception, e.Exception);
             e.SetObserved();
         };
     }
@@ -60,14 +60,14 @@ public static class CrashReport
     /// </summary>
     public static int OnFrameLoopFailure(Exception exception, Action shutDown)
     {
-        Log.Error("The frame loop failed: " + exception.Message);
+        Log.Error("The frame loop failed: " + exception.Message, exception);
         try
         {
             shutDown();
         }
         catch (Exception again)
         {
-            Log.Error("Writing the files after the failure failed too: " + again);
+            Log.Error("Writing the files after the failure failed too: " + again, again);
         }
 
         Write(exception, "the frame loop");
@@ -82,7 +82,7 @@ public static class CrashReport
             return null;
         }
 
-        Log.Error($"Unhandled exception on {where}; the game stops: {exception}");
+        Log.Error($"Unhandled exception on {where}; the game stops: {exception}", exception);
         try
         {
             var folder = DataPaths.Current.DataFolder;
@@ -95,7 +95,7 @@ public static class CrashReport
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("The crash report cannot be written: " + e.Message);
+            Log.Error("The crash report cannot be written: " + e.Message, e);
             return null;
         }
     }
@@ -127,7 +127,7 @@ public static class CrashReport
 
     private static void OnUnhandled(Exception exception)
     {
-        Log.Error("Unhandled exception: " + exception);
+        Log.Error("Unhandled exception: " + exception, exception);
 
         // The save is captured on the frame thread: ask it to stop and write, and wait a little for it.
         var stop = StopFrameLoop;

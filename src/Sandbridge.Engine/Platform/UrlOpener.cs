@@ -37,7 +37,7 @@ public static class UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
         {
-            Log.Warning($"UrlOpener: cannot start {start.FileName} for {address} ({e.Message})");
+            Log.Warning($"UrlOpener: cannot start {start.FileName} for {address} ({e.Message})", e);
             return false;
         }
 

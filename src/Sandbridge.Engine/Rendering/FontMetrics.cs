@@ -112,7 +112,7 @@ public static class FontMetrics
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Font {path}: cannot be read ({e.Message}); drawn at its plain size");
+            Log.Warning($"Font {path}: cannot be read ({e.Message}); drawn at its plain size", e);
             return LATIN_LINE_EMS;
         }
     }

@@ -53,7 +53,7 @@ public static class Application
             }
             catch (Exception e)
             {
-                Log.Error("Application: a quitting listener failed: " + e.Message);
+                Log.Error("Application: a quitting listener failed: " + e.Message, e);
             }
         }
     }

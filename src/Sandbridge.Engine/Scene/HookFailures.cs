@@ -23,7 +23,7 @@ public static class HookFailures
         }
 
         var name = component.GameObject?.Name ?? "(no object)";
-        Log.Error($"{hook} of {component.GetType().Name} on \"{name}\" failed; the frame goes on: {exception}");
+        Log.Error($"{hook} of {component.GetType().Name} on \"{name}\" failed; the frame goes on: {exception}", exception);
     }
 
     internal static void Reset()

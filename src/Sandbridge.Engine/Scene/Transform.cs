@@ -115,9 +115,7 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var scaled = local * LocalScale;
-        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), LocalAngle);
-        var inParent = new Vector3(rotated.X, rotated.Y, scaled.Z) + LocalPosition;
+        var inParent = ToParent(local, LocalScale, LocalAngle, LocalPosition);
         return Parent == null ? inParent : Parent.TransformPoint(inParent);
     }
 
@@ -138,6 +136,14 @@ public class Transform : Component
     {
         Parent?.children.Remove(this);
         Parent = null;
+    }
+
+    /// <summary>One step of <see cref="TransformPoint"/>: a point of a transform's space in its parent's.</summary>
+    internal static Vector3 ToParent(Vector3 local, Vector3 localScale, float localAngle, Vector3 localPosition)
+    {
+        var scaled = local * localScale;
+        var rotated = Rotate(new Vector2(scaled.X, scaled.Y), localAngle);
+        return new Vector3(rotated.X, rotated.Y, scaled.Z) + localPosition;
     }
 
     private static Vector2 Rotate(Vector2 v, float degrees)

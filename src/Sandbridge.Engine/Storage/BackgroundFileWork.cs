@@ -46,7 +46,7 @@ public static class BackgroundFileWork
         catch (Exception e)
         {
             // Nothing above a worker would see it.
-            Log.Error("file write failed: " + e);
+            Log.Error("file write failed: " + e, e);
         }
     }
 }

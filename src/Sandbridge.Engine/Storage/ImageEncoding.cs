@@ -33,7 +33,7 @@ public static class ImageEncoding
         }
         catch (PngDecodeException e)
         {
-            Log.Warning($"PNG: cannot decode image ({e.Message})");
+            Log.Warning($"PNG: cannot decode image ({e.Message})", e);
             return null;
         }
     }

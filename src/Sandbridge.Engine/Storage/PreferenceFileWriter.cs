@@ -43,7 +43,7 @@ internal static class PreferenceFileWriter
                 failedFile = file;
             }
 
-            Log.Warning($"Preferences: cannot write {file} ({e.Message})");
+            Log.Warning($"Preferences: cannot write {file} ({e.Message})", e);
         }
     }
 }

@@ -205,7 +205,7 @@ public static class Preferences
             var kept = KeepAside(file, move: true);
             Log.Warning(kept != null
                 ? $"Preferences: cannot read {file} ({e.Message}); starting from defaults, the file was kept as {kept}"
-                : $"Preferences: cannot read {file} ({e.Message}) nor move it aside; starting from defaults, changes will not be saved this run");
+                : $"Preferences: cannot read {file} ({e.Message}) nor move it aside; starting from defaults, changes will not be saved this run", e);
         }
     }
 

@@ -15,7 +15,6 @@ public static class Resources
 {
     private static readonly string[] textExtensions = [".json", ".txt", ".csv", ".bytes"];
     private static readonly string[] imageExtensions = [".png"];
-    private static readonly string[] audioExtensions = [".wav", ".ogg"];
     /// <summary>
     /// The largest picture read from the resources, per side: the shipped ones are at most 256, and the tray alone
     /// holds 49 of them, so a replaced file must not cost gigabytes.
@@ -25,6 +24,7 @@ public static class Resources
     /// <summary>Far above any shipped file (a sound of several minutes); a larger file is not read.</summary>
     public const long MAXIMUM_FILE_BYTES = 64L * 1024 * 1024;
 
+    internal static IReadOnlyList<string> AudioExtensions { get; } = [".wav", ".ogg"];
     private static readonly string[] fontExtensions = [".ttf", ".otf"];
     private static readonly Dictionary<Type, Func<string, object?>> loaders = [];
     private static readonly Dictionary<(Type, string), object> cache = [];
@@ -43,6 +43,7 @@ public static class Resources
             rootFolder = value;
             cache.Clear();
             TexturePrefetch.Clear();
+            SoundPrefetch.Clear();
         }
     }
 
@@ -110,7 +111,7 @@ public static class Resources
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Resources: cannot read '{path}' as {typeof(T).Name} ({e.Message})");
+            Log.Warning($"Resources: cannot read '{path}' as {typeof(T).Name} ({e.Message})", e);
             return null;
         }
     }
@@ -120,11 +121,13 @@ public static class Resources
         where T : class => loaders[typeof(T)] = loader;
 
     /// <summary>The file for <paramref name="path"/> with the first of <paramref name="extensions"/> that exists, or null.</summary>
-    public static string? FindFile(string path, IEnumerable<string> extensions)
+    public static string? FindFile(string path, IEnumerable<string> extensions) => FindFile(RootFolder, path, extensions);
+
+    internal static string? FindFile(string root, string path, IEnumerable<string> extensions)
     {
         foreach (var extension in extensions)
         {
-            var file = Path.Combine(RootFolder, path + extension);
+            var file = Path.Combine(root, path + extension);
             if (File.Exists(file))
             {
                 return file;
@@ -141,11 +144,19 @@ public static class Resources
     /// </summary>
     public static Task Prefetch(IReadOnlyList<string> paths) => TexturePrefetch.Start(RootFolder, paths);
 
+    /// <summary>
+    /// Starts decoding the sounds at <paramref name="paths"/> on a worker, in that order, so that their first load as
+    /// an <see cref="AudioClip"/> finds them decoded (or waits for the one under way) instead of decoding the file
+    /// within a frame. The task ends when the worker has gone through them all.
+    /// </summary>
+    public static Task PrefetchSounds(IReadOnlyList<string> paths) => SoundPrefetch.Start(RootFolder, paths);
+
     /// <summary>Forgets the loaded assets; the root folder and the loaders stay.</summary>
     internal static void Reset()
     {
         cache.Clear();
         TexturePrefetch.Clear();
+        SoundPrefetch.Clear();
     }
 
     private static void RegisterBuiltInLoaders()
@@ -183,24 +194,30 @@ public static class Resources
 
     private static AudioClip? LoadClip(string path)
     {
-        if (FindFile(path, audioExtensions) is not { } file || ReadBytes(file) is not { } bytes)
+        if (SoundPrefetch.TryTake(path, out var prefetched))
+        {
+            return prefetched;
+        }
+
+        if (FindFile(path, AudioExtensions) is not { } file || ReadBytes(file) is not { } bytes)
         {
             return null;
         }
 
-        var name = Path.GetFileName(path);
         try
         {
-            return file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase)
-                ? OggDecoder.Decode(name, bytes)
-                : WavDecoder.Decode(name, bytes);
+            return DecodeSound(file, Path.GetFileName(path), bytes);
         }
         catch (MediaDecodeException e)
         {
-            Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})");
+            Log.Warning($"Resources: cannot decode sound '{path}' ({e.Message})", e);
             return null;
         }
     }
+
+    /// <summary>The sound in <paramref name="bytes"/>, read from <paramref name="file"/>; throws only a <see cref="MediaDecodeException"/>.</summary>
+    internal static AudioClip DecodeSound(string file, string name, byte[] bytes) =>
+        file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? OggDecoder.Decode(name, bytes) : WavDecoder.Decode(name, bytes);
 
     private static string? ReadText(string file) => Read(file, f => BoundedFile.ReadAllText(f, MAXIMUM_FILE_BYTES));
 
@@ -215,7 +232,7 @@ public static class Resources
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Resources: cannot read {file} ({e.Message})");
+            Log.Warning($"Resources: cannot read {file} ({e.Message})", e);
             return null;
         }
     }

@@ -58,7 +58,7 @@ public static class TweenEngine
             }
             catch (Exception exception)
             {
-                Log.Error($"A tween callback failed; the tween was stopped: {exception}");
+                Log.Error($"A tween callback failed; the tween was stopped: {exception}", exception);
                 tween.KillSilently();
             }
         }

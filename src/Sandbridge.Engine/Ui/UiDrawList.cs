@@ -84,6 +84,7 @@ public sealed class UiDrawFrame
     internal readonly List<UiDrawItem> spareItems = [];
     internal readonly List<Canvas> canvases = [];
     internal readonly List<OrderedGraphic> graphics = [];
+    internal readonly TransformChain chain = new();
 
     public IReadOnlyList<UiCanvasBatch> Batches => batches;
 
@@ -148,7 +149,7 @@ public static class UiDrawList
             foreach (var (graphic, _) in frame.graphics)
             {
                 var item = frame.NextItem();
-                Build(item, graphic, batch.Camera);
+                Build(item, graphic, batch.Camera, frame.chain);
                 batch.items.Add(item);
             }
         }
@@ -157,14 +158,17 @@ public static class UiDrawList
         return frame.batches;
     }
 
-    private static void Build(UiDrawItem item, Graphic graphic, Camera? camera)
+    private static void Build(UiDrawItem item, Graphic graphic, Camera? camera, TransformChain chain)
     {
         var rectTransform = graphic.RectTransform!;
         var rect = rectTransform.Rect;
+
+        // Every point of the graphic goes through the same parents: their layout is read once.
+        chain.Capture(rectTransform);
         item.Graphic = graphic;
         item.Color = graphic.EffectiveColor;
         item.lines.Clear();
-        var pixelsPerUnit = PixelsPerUnit(rectTransform, camera);
+        var pixelsPerUnit = PixelsPerUnit(chain, camera);
         item.PixelsPerUnit = pixelsPerUnit;
         if (graphic is Image image)
         {
@@ -176,7 +180,7 @@ public static class UiDrawList
                 source = source with { Width = source.Width * image.FillAmount };
             }
 
-            Quad(item.corners, rectTransform, camera, drawn);
+            Quad(item.corners, chain, camera, drawn);
             item.Sprite = sprite;
             item.ImageType = image.Type;
             item.Material = image.Material;
@@ -196,10 +200,10 @@ public static class UiDrawList
         for (var i = 0; i < layout.Count; i++)
         {
             var line = layout[i];
-            item.lines.Add(new UiTextLine(line.Text, ToScreen(rectTransform, camera, line.TopLeft.X, line.TopLeft.Y), line.Width * pixelsPerUnit));
+            item.lines.Add(new UiTextLine(line.Text, ToScreen(chain, camera, line.TopLeft.X, line.TopLeft.Y), line.Width * pixelsPerUnit));
         }
 
-        Quad(item.corners, rectTransform, camera, rect);
+        Quad(item.corners, chain, camera, rect);
         item.Sprite = null;
         item.ImageType = default;
         item.Material = null;
@@ -216,21 +220,21 @@ public static class UiDrawList
         item.Plate = UiLegibility.TextPlate is { } plate ? plate.WithAlpha(plate.A * alpha) : Color.Clear;
     }
 
-    private static Vector2 ToScreen(RectTransform rectTransform, Camera? camera, float x, float y) =>
-        RectTransformUtility.WorldToScreenPoint(camera, rectTransform.TransformPoint(new Vector3(x, y, 0f)));
+    private static Vector2 ToScreen(TransformChain chain, Camera? camera, float x, float y) =>
+        RectTransformUtility.WorldToScreenPoint(camera, chain.TransformPoint(new Vector3(x, y, 0f)));
 
-    private static void Quad(Vector2[] corners, RectTransform rectTransform, Camera? camera, Rect r)
+    private static void Quad(Vector2[] corners, TransformChain chain, Camera? camera, Rect r)
     {
-        corners[0] = ToScreen(rectTransform, camera, r.XMin, r.YMin);
-        corners[1] = ToScreen(rectTransform, camera, r.XMin, r.YMax);
-        corners[2] = ToScreen(rectTransform, camera, r.XMax, r.YMax);
-        corners[3] = ToScreen(rectTransform, camera, r.XMax, r.YMin);
+        corners[0] = ToScreen(chain, camera, r.XMin, r.YMin);
+        corners[1] = ToScreen(chain, camera, r.XMin, r.YMax);
+        corners[2] = ToScreen(chain, camera, r.XMax, r.YMax);
+        corners[3] = ToScreen(chain, camera, r.XMax, r.YMin);
     }
 
-    private static float PixelsPerUnit(RectTransform rectTransform, Camera? camera)
+    private static float PixelsPerUnit(TransformChain chain, Camera? camera)
     {
-        var origin = RectTransformUtility.WorldToScreenPoint(camera, rectTransform.TransformPoint(Vector3.Zero));
-        var unit = RectTransformUtility.WorldToScreenPoint(camera, rectTransform.TransformPoint(Vector3.UnitX));
+        var origin = RectTransformUtility.WorldToScreenPoint(camera, chain.TransformPoint(Vector3.Zero));
+        var unit = RectTransformUtility.WorldToScreenPoint(camera, chain.TransformPoint(Vector3.UnitX));
         return Vector2.Distance(origin, unit);
     }
 

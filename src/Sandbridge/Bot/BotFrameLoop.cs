@@ -28,7 +28,7 @@ public sealed class BotFrameLoop(HeadlessHost host, BotPlayer bot, GameTally tal
         catch (Exception e)
         {
             // Logged as an error line, so the exception counter takes it in with the ones handlers caught.
-            Log.Error("simulation: a frame threw " + e);
+            Log.Error("simulation: a frame threw " + e, e);
         }
 
         Frames++;

@@ -59,7 +59,7 @@ public static class ReplayRunner
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Replay: cannot read " + path + ": " + e.Message);
+            Log.Error("Replay: cannot read " + path + ": " + e.Message, e);
             return null;
         }
 

@@ -118,11 +118,38 @@ public sealed partial class ResourcesTests : IDisposable
     public async Task A_new_engine_start_forgets_what_an_earlier_prefetch_decoded()
     {
         await Resources.Prefetch(["Img/dot"]);
+        await Resources.PrefetchSounds(["Audio/tone"]);
         File.Delete(Path.Combine(root, "Img", "dot.png"));
+        File.Delete(Path.Combine(root, "Audio", "tone.ogg"));
 
         _ = new HeadlessHost();
 
         Assert.Null(Resources.Load<Texture2D>("Img/dot"));
+        Assert.Null(Resources.Load<AudioClip>("Audio/tone"));
+    }
+
+    [Fact]
+    public async Task A_prefetched_sound_is_loaded_from_the_worker_and_what_it_could_not_decode_still_warns_on_load()
+    {
+        var expected = Resources.Load<AudioClip>("Audio/tone")!.Data;
+        _ = new HeadlessHost();
+        Resources.RootFolder = root;
+        await Resources.PrefetchSounds(["Audio/tone", "Audio/beep", "Audio/noise", "Audio/missing"]);
+        File.Delete(Path.Combine(root, "Audio", "tone.ogg"));
+        File.Delete(Path.Combine(root, "Audio", "beep.wav"));
+        using var log = new CapturingLogSink();
+
+        var tone = Resources.Load<AudioClip>("Audio/tone");
+        var beep = Resources.Load<AudioClip>("Audio/beep");
+        Assert.Null(Resources.Load<AudioClip>("Audio/noise"));
+        Assert.Null(Resources.Load<AudioClip>("Audio/missing"));
+
+        Assert.Equal("tone", tone!.Name);
+        Assert.Equal(expected, tone.Data);
+        Assert.Equal(("beep", 3), (beep!.Name, beep.Samples));
+        Assert.Same(tone, Resources.Load<AudioClip>("Audio/tone"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("cannot decode sound 'Audio/noise'"));
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("Audio/missing"));
     }
 
     [Fact]

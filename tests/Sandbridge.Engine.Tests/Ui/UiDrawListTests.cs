@@ -95,6 +95,29 @@ public class UiDrawListTests
         Assert.Equal(new Rect(0, 0, 10, 20), items[2].SourceRect);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Corners_are_the_transforms_own_world_points_to_the_bit_through_turned_scaled_and_stretched_parents(bool throughCamera)
+    {
+        _ = new HeadlessHost(540, 960);
+        var canvas = Canvas("Canvas", scaler: true, camera: throughCamera ? UiCamera(new Vector3(3f, -2f, -10f)) : null);
+        var panel = Rect(canvas, "Panel", new Vector2(40, -25), new Vector2(-200, 300), new Vector2(0.1f, 0.2f), new Vector2(0.9f, 0.6f), new Vector2(0.3f, 0.7f));
+        panel.LocalAngle = 17f;
+        panel.LocalScale = new Vector3(1.3f, 0.8f, 1f);
+        var row = Rect(panel, "Row", new Vector2(-12.5f, 7f), new Vector2(0, 80), new Vector2(0f, 1f), new Vector2(1f, 1f));
+        row.LocalAngle = -41f;
+        var icon = ImageAt(row, "Icon", new Vector2(3.3f, 1.1f), new Vector2(64, 48));
+        icon.RectTransform!.LocalScale = new Vector3(0.7f, 1.9f, 1f);
+
+        var item = UiDrawList.Collect().Single().Items.Single();
+
+        var rect = icon.RectTransform;
+        var r = rect.Rect;
+        Vector2 Expected(float x, float y) => RectTransformUtility.WorldToScreenPoint(canvas.EventCamera, rect.TransformPoint(new Vector3(x, y, 0f)));
+        Assert.Equal([Expected(r.XMin, r.YMin), Expected(r.XMin, r.YMax), Expected(r.XMax, r.YMax), Expected(r.XMax, r.YMin)], item.Corners);
+    }
+
     [Fact]
     public void Text_reports_its_lines_on_screen_and_gradient_corners()
     {

@@ -161,6 +161,43 @@ public class FallingAndSlidingTests
             }
         }
 
+        AssertFastPassesMatchRules(width, height, strength, start);
+    }
+
+    /// <summary>
+    /// Empty cells that carry a density and grains lighter than nothing: a grain falls into an empty cell only when
+    /// it is not lighter, so the passes must read the cell below again instead of trusting the occupancy mask.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 21)]
+    [InlineData(2, 22)]
+    public void The_fast_passes_match_the_rules_where_empty_cells_and_grains_have_unusual_densities(int strength, int seed)
+    {
+        var random = new Random(seed);
+        var start = new List<(int X, int Y, ParticleData Particle)>();
+        for (var y = 0; y < 40; y++)
+        {
+            for (var x = 0; x < 70; x++)
+            {
+                var roll = random.Next(10);
+                if (roll < 4)
+                {
+                    var grain = ParticleFactory.CreateSand((ParticleColor)random.Next(1, 8), 1);
+                    grain.density = roll == 0 ? -1f : 1f;
+                    start.Add((x, y, grain));
+                }
+                else if (roll == 4)
+                {
+                    start.Add((x, y, new ParticleData(ParticleType.Empty, 2f, ParticleColor.None, true, 0)));
+                }
+            }
+        }
+
+        AssertFastPassesMatchRules(70, 40, strength, start);
+    }
+
+    private static void AssertFastPassesMatchRules(int width, int height, int strength, List<(int X, int Y, ParticleData Particle)> start)
+    {
         // Each board runs on its own host, one after the other; a step's record is its cells and its figures.
         List<(ParticleData[] Cells, int Moved, int Movable, int Highest)> Run(bool debug)
         {

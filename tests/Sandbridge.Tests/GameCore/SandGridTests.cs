@@ -98,6 +98,62 @@ public class SandGridTests
         Assert.Equal(0, grid.GetHighestParticleY());
     }
 
+    /// <summary>
+    /// The highest row follows the sand down as it falls and settles, drops when the top grains are erased, and rises
+    /// again for a grain written above it, into the current buffer or into the next one that a swap brings forward.
+    /// </summary>
+    [Fact]
+    public void The_highest_particle_row_follows_falling_sand_and_later_writes()
+    {
+        var board = new SandBoard(70, 40);
+        var grid = board.Grid;
+        var random = new Random(5);
+        for (var i = 0; i < 300; i++)
+        {
+            grid.SetParticle(random.Next(70), random.Next(10, 40), ParticleFactory.CreateSand(ParticleColor.Red, 1));
+        }
+
+        for (var step = 0; step < 80; step++)
+        {
+            if (step == 30)
+            {
+                var top = grid.GetHighestParticleY();
+                for (var x = 0; x < grid.Width; x++)
+                {
+                    grid.SetParticle(x, top, ParticleData.Empty);
+                }
+            }
+
+            if (step == 50)
+            {
+                grid.SetParticle(3, 39, ParticleFactory.CreateSand(ParticleColor.Blue, 2));
+            }
+
+            board.Steps(1);
+            Assert.Equal(HighestByScan(grid), grid.GetHighestParticleY());
+        }
+
+        grid.SetParticleNext(5, 38, ParticleFactory.CreateSand(ParticleColor.Blue, 3));
+        grid.SwapBuffers();
+        Assert.Equal(HighestByScan(grid), grid.GetHighestParticleY());
+    }
+
+    private static int HighestByScan(SandGrid grid)
+    {
+        for (var y = grid.Height - 1; y > 0; y--)
+        {
+            for (var x = 0; x < grid.Width; x++)
+            {
+                if (!grid.IsEmpty(x, y))
+                {
+                    return y;
+                }
+            }
+        }
+
+        return 0;
+    }
+
     [Fact]
     public void Describes_itself_with_the_nominal_memory_figure()
     {

@@ -25,12 +25,33 @@ public sealed class AudioDatabase
     }
 
     /// <summary>The first sound of <paramref name="type"/> with <paramref name="enumValue"/>, or null.</summary>
-    public AudioConfig? Find(AudioType type, int enumValue) =>
-        audioConfigs.Find(c => c != null && c.audioType == type && c.EnumValue == enumValue);
+    public AudioConfig? Find(AudioType type, int enumValue)
+    {
+        // A loop, not a predicate: a capturing lambda would be garbage on every sound played.
+        foreach (var config in audioConfigs)
+        {
+            if (config != null && config.audioType == type && config.EnumValue == enumValue)
+            {
+                return config;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first group of <paramref name="type"/> named exactly <paramref name="groupName"/>, or null.</summary>
-    public AudioGroupConfig? FindGroup(AudioType type, string groupName) =>
-        audioGroups.Find(g => g != null && g.audioType == type && string.Equals(g.groupName, groupName, StringComparison.Ordinal));
+    public AudioGroupConfig? FindGroup(AudioType type, string groupName)
+    {
+        foreach (var group in audioGroups)
+        {
+            if (group != null && group.audioType == type && string.Equals(group.groupName, groupName, StringComparison.Ordinal))
+            {
+                return group;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// Links group members to the database's sounds and loads each effect's recording not loaded yet. Music is left
@@ -67,6 +88,15 @@ public sealed class AudioDatabase
             }
         }
     }
+
+    /// <summary>
+    /// The music recordings of the database at <paramref name="path"/>, in its order, without preparing it (nothing
+    /// is loaded): for decoding them ahead of their first play. Empty when the database is absent or malformed.
+    /// </summary>
+    public static IReadOnlyList<string> MusicClipPaths(string path = DEFAULT_PATH) =>
+        Resources.LoadJson(path, ConfigJsonContext.Default.AudioDatabase) is { audioConfigs: { } configs }
+            ? configs.Where(c => c is { audioType: AudioType.BGM, audioClip.Length: > 0 }).Select(c => c!.audioClip).ToList()
+            : [];
 
     /// <summary>The config's recording, loaded now if it was not yet; null (with the loader's warning) when missing.</summary>
     public static AudioClip? LoadClip(AudioConfig config) => config.Clip ??= Resources.Load<AudioClip>(config.audioClip);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Sandbridge.CoreFramework.Singletons;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Audio;
@@ -7,17 +6,46 @@ using Sandbridge.Engine.Logging;
 namespace Sandbridge.CoreFramework.AudioSystem;
 
 /// <summary>
-/// Plays the game's effects and music from the <see cref="AudioDatabase"/>: one player object per sound started
-/// (named "Audio_" + its name, under this object), at most <see cref="AudioConfig.maxInstances"/> alive per
-/// effect. A non-looping player removes itself after its delay and the length of its recording, counted in game
-/// time. Volumes go to the mixer's "MasterVolume", "BGMVolume" and "SFXVolume" in decibels.
+/// The game's one way to sound: looks effects, music and groups up in the <see cref="AudioDatabase"/> by name and
+/// hands them to the class doing that job: <see cref="AudioPlayers"/> (the player objects, "Audio_" + the sound's
+/// name under this object, at most <see cref="AudioConfig.maxInstances"/> alive per effect),
+/// <see cref="BackgroundMusic"/> (the current loop and its fades), <see cref="AudioGroupPlayer"/> (a group's
+/// member and rules), <see cref="MixerVolumes"/> (the channels in decibels), <see cref="MusicDucking"/> and
+/// <see cref="VoiceLines"/>.
 /// </summary>
-public sealed partial class AudioManager : MonoSingleton<AudioManager>
+public sealed class AudioManager : MonoSingleton<AudioManager>
 {
-    private readonly Dictionary<AudioConfig, List<AudioSource>> activeAudioSources = [];
-    private readonly Dictionary<AudioConfig, double> configToLastStartTime = [];
+    public const float FADE_TIME = BackgroundMusic.FADE_TIME;
+    public const float MIN_DECIBELS = MixerVolumes.MIN_DECIBELS;
+    public const string BGM_DUCK_GROUP = MusicDucking.BGM_DUCK_GROUP;
+    public const string BGM_DUCK_VOLUME = MusicDucking.BGM_DUCK_VOLUME;
+
+    /// <summary>The music's level while ducked (about −12 dB).</summary>
+    public const float DUCK_VOLUME = MusicDucking.DUCK_VOLUME;
+
+    /// <summary>Real seconds the music takes to go down or come back.</summary>
+    public const float DUCK_TIME = MusicDucking.DUCK_TIME;
+
+    public const string VOICE_FOLDER = VoiceLines.VOICE_FOLDER;
+
+    private readonly AudioPlayers players;
+    private readonly BackgroundMusic music;
+    private readonly AudioGroupPlayer groups;
+    private readonly MixerVolumes volumes;
+    private readonly MusicDucking ducking;
+    private readonly VoiceLines voices;
     private AudioMixer? audioMixer;
     private AudioDatabase audioDatabase = new();
+
+    public AudioManager()
+    {
+        players = new AudioPlayers(this, ForgetMusicPlayer);
+        music = new BackgroundMusic(this, players);
+        groups = new AudioGroupPlayer(this, players, music);
+        volumes = new MixerVolumes(this);
+        ducking = new MusicDucking(this);
+        voices = new VoiceLines(this);
+    }
 
     /// <summary>The mixer the volume channels live on; the standard one unless replaced.</summary>
     public AudioMixer? AudioMixer
@@ -37,41 +65,86 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
         }
     }
 
+    /// <summary>The music player now playing, or null.</summary>
+    public AudioSource? CurrentBGM => music.Current;
+
+    /// <summary>True while the music is asked to sit low.</summary>
+    public bool IsBGMDucked => ducking.IsDucked;
+
+    /// <summary>The language the voice lines were last chosen for ("" for the defaults).</summary>
+    public string VoiceLanguage => voices.Language;
+
+    /// <summary>The mixer the game plays through: "Master" with the effects under it and the music under its ducking channel.</summary>
+    public static AudioMixer CreateGameMixer() => MixerVolumes.CreateGameMixer();
+
+    /// <summary>Linear volume to mixer decibels, clamped to [0, 1] first; 0 gives −80 dB.</summary>
+    public static float ToDecibels(float volume) => MixerVolumes.ToDecibels(volume);
+
     public void PlaySFX(SFX sfx) => PlaySFX(sfx, 0f);
 
     /// <summary>Plays <paramref name="sfx"/> unless its instance limit is reached; a positive <paramref name="pitchOverride"/> replaces its pitch.</summary>
     public void PlaySFX(SFX sfx, float pitchOverride)
     {
-        var config = audioDatabase.Find(AudioType.SFX, (int)sfx);
-        if (config == null)
+        if (FindEffect(sfx) is { } config)
         {
-            Log.Warning($"SFX config not found: {sfx}");
-            return;
+            players.PlayEffect(config, pitchOverride);
         }
-
-        PlayEffect(config, pitchOverride);
     }
 
-    /// <summary>Destroys every live player of <paramref name="sfx"/>.</summary>
+    /// <summary>Stops and retires every live player of <paramref name="sfx"/>.</summary>
     public void StopSFX(SFX sfx)
     {
-        var config = audioDatabase.Find(AudioType.SFX, (int)sfx);
+        if (FindEffect(sfx) is { } config)
+        {
+            players.Stop(config);
+        }
+    }
+
+    public void StopAllSFX() => players.StopAll(AudioType.SFX);
+
+    /// <summary>Fades out the current music and fades in <paramref name="bgm"/>; music has no instance limit.</summary>
+    public void PlayBGM(BGM bgm)
+    {
+        var config = audioDatabase.Find(AudioType.BGM, (int)bgm);
         if (config == null)
         {
-            Log.Warning($"SFX config not found: {sfx}");
+            Log.Warning($"BGM config not found: {bgm}");
             return;
         }
 
-        StopPlayers(config);
+        music.Play(config);
     }
 
-    public void StopAllSFX()
-    {
-        foreach (var config in activeAudioSources.Keys.Where(c => c.audioType == AudioType.SFX).ToList())
-        {
-            StopPlayers(config);
-        }
-    }
+    /// <summary>Fades out and stops the current music, whichever it is.</summary>
+    public void StopBGM(BGM bgm) => music.StopAll();
+
+    public void StopAllBGM() => music.StopAll();
+
+    public void PauseBGM() => music.Pause();
+
+    public void ResumeBGM() => music.Resume();
+
+    public void PlaySFXGroup(string groupName, int? orderIndex = null, bool random = false) =>
+        groups.Play(AudioType.SFX, groupName, orderIndex, random);
+
+    public void PlayBGMGroup(string groupName, int? orderIndex = null, bool random = false) =>
+        groups.Play(AudioType.BGM, groupName, orderIndex, random);
+
+    /// <summary>Sets the channel to <paramref name="volume"/> clamped to [0, 1]: 20 × log10(v) dB, or −80 dB for 0.</summary>
+    public void SetVolume(VolumeType volumeType, float volume) => volumes.Set(volumeType, volume);
+
+    /// <summary>The channel's linear volume: 0 at −80 dB or less, else 10^(dB / 20); 1 with a warning when it cannot be read.</summary>
+    public float GetVolume(VolumeType volumeType) => volumes.Get(volumeType);
+
+    public void Mute(VolumeType volumeType) => volumes.Set(volumeType, 0f);
+
+    public void Unmute(VolumeType volumeType, float restoreVolume) => volumes.Set(volumeType, restoreVolume);
+
+    /// <summary>Lowers the music to <see cref="DUCK_VOLUME"/>, or brings it back, over <see cref="DUCK_TIME"/> of real time.</summary>
+    public void DuckBGM(bool ducked) => ducking.Duck(ducked);
+
+    /// <summary>Points the voice lines at <paramref name="languageCode"/>; nothing is reloaded when it is already the one in use.</summary>
+    public void SetVoiceLanguage(string? languageCode) => voices.SetLanguage(languageCode);
 
     protected override void Awake()
     {
@@ -83,124 +156,24 @@ public sealed partial class AudioManager : MonoSingleton<AudioManager>
 
         audioMixer ??= CreateGameMixer();
         audioDatabase = AudioDatabase.Load() ?? new AudioDatabase();
-        ApplyStoredSwitches();
+        volumes.ApplyStoredSwitches();
     }
 
-    private void PlayEffect(AudioConfig config, float pitchOverride)
+    protected override void Update() => ducking.Step();
+
+    protected override void OnDestroy() => players.DestroyIdleHolder();
+
+    // Whichever way a player ends, the music lets go of it.
+    private void ForgetMusicPlayer(AudioSource source) => music.Forget(source);
+
+    private AudioConfig? FindEffect(SFX sfx)
     {
-        if (LivePlayerCount(config) >= config.maxInstances)
+        var config = audioDatabase.Find(AudioType.SFX, (int)sfx);
+        if (config == null)
         {
-            return;
+            Log.Warning($"SFX config not found: {sfx}");
         }
 
-        var source = StartPlayer(config);
-        if (pitchOverride > 0f)
-        {
-            source.Pitch = pitchOverride;
-        }
-    }
-
-    private int LivePlayerCount(AudioConfig config) =>
-        activeAudioSources.TryGetValue(config, out var players) ? players.Count : 0;
-
-    private AudioSource StartPlayer(AudioConfig config)
-    {
-        var player = new GameObject("Audio_" + config.audioName);
-        player.Transform.SetParent(Transform, false);
-        var source = player.AddComponent<AudioSource>();
-        source.Clip = config.Clip;
-        source.Loop = config.loop;
-        source.Volume = config.volume;
-        source.Pitch = config.pitch;
-        source.OutputAudioMixerGroup = FindMixerGroup(config);
-
-        if (!activeAudioSources.TryGetValue(config, out var players))
-        {
-            players = [];
-            activeAudioSources[config] = players;
-        }
-
-        players.Add(source);
-        configToLastStartTime[config] = Time.TimeSinceStart;
-
-        if (config.delay > 0f)
-        {
-            source.PlayDelayed(config.delay);
-        }
-        else
-        {
-            source.Play();
-        }
-
-        if (!config.loop)
-        {
-            StartSequence(RemoveWhenFinished(config, source));
-        }
-
-        return source;
-    }
-
-    private AudioMixerGroup? FindMixerGroup(AudioConfig config)
-    {
-        if (string.IsNullOrEmpty(config.mixerGroup) || audioMixer == null)
-        {
-            return null;
-        }
-
-        var group = audioMixer.FindGroup(config.mixerGroup);
-        if (group == null)
-        {
-            Log.Warning($"AudioManager: mixer group '{config.mixerGroup}' not found for {config.audioName}");
-        }
-
-        return group;
-    }
-
-    private IEnumerator RemoveWhenFinished(AudioConfig config, AudioSource source)
-    {
-        if (config.delay > 0f)
-        {
-            yield return new WaitSeconds(config.delay);
-        }
-
-        yield return new WaitSeconds(config.Clip?.Length ?? 0f);
-        DestroyPlayer(source);
-    }
-
-    private void StopPlayers(AudioConfig config)
-    {
-        if (!activeAudioSources.Remove(config, out var players))
-        {
-            return;
-        }
-
-        foreach (var source in players)
-        {
-            DestroyPlayer(source);
-        }
-    }
-
-    /// <summary>Silences and destroys a player now and forgets it wherever it is listed.</summary>
-    private void DestroyPlayer(AudioSource source)
-    {
-        foreach (var (config, players) in activeAudioSources.ToList())
-        {
-            if (players.Remove(source) && players.Count == 0)
-            {
-                activeAudioSources.Remove(config);
-            }
-        }
-
-        StopFade(source);
-        if (currentBGM == source)
-        {
-            currentBGM = null;
-        }
-
-        if (!source.GameObject.IsDestroyed)
-        {
-            source.Stop();
-            source.GameObject.Destroy();
-        }
+        return config;
     }
 }

@@ -46,7 +46,7 @@ public sealed partial class I18NFontConfig(IReadOnlyList<LanguageFontConfig> fon
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("多语言字体配置文件无法读取：" + resourcePath + "：" + e.Message);
+            Log.Error("多语言字体配置文件无法读取：" + resourcePath + "：" + e.Message, e);
             return null;
         }
 

@@ -74,7 +74,7 @@ public static class I18NLoader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("解析CSV语言文件时出错：" + e.Message + "\n" + e.StackTrace);
+            Log.Error("解析CSV语言文件时出错：" + e.Message + "\n" + e.StackTrace, e);
         }
     }
 
@@ -141,7 +141,7 @@ public static class I18NLoader
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("解析CSV语言文件时出错：" + e.Message + "\n" + e.StackTrace);
+            Log.Error("解析CSV语言文件时出错：" + e.Message + "\n" + e.StackTrace, e);
         }
     }
 

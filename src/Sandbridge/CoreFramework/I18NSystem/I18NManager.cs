@@ -98,7 +98,7 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
         }
         catch (FormatException e)
         {
-            Log.Error("Format error for key '" + key + "': " + e.Message);
+            Log.Error("Format error for key '" + key + "': " + e.Message, e);
             return text;
         }
     }
@@ -119,7 +119,7 @@ public sealed partial class I18NManager : MonoSingleton<I18NManager>
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Log.Error("Format error for key '" + key + "': " + e.Message);
+            Log.Error("Format error for key '" + key + "': " + e.Message, e);
             return text;
         }
     }

@@ -58,7 +58,7 @@ public sealed class PieceDragConfig
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
         {
-            Log.Error("配置资源解析失败: " + RESOURCE_PATH + ", " + e.Message);
+            Log.Error("配置资源解析失败: " + RESOURCE_PATH + ", " + e.Message, e);
         }
 
         return config;

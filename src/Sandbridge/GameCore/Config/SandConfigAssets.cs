@@ -43,7 +43,7 @@ public static partial class SandConfigAssets
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
-            Log.Error("配置资源解析失败: " + path + ", " + e.Message);
+            Log.Error("配置资源解析失败: " + path + ", " + e.Message, e);
             return null;
         }
     }

@@ -61,6 +61,6 @@ internal sealed class CoffeeBreakIdleTimer
             return;
         }
 
-        MessageManager.Instance.Broadcast(GameEvents.UserIdle);
+        MessageManager.Instance.Broadcast(GameEventKeys.UserIdle);
     }
 }

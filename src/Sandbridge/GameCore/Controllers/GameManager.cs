@@ -162,7 +162,7 @@ public sealed class GameManager : Component, IGameManager, IAdPausableGame
         StartGame();
     }
 
-    public void ConfirmRespawnContinue() => MessageManager.Instance.Broadcast(GameEvents.RespawnAccepted);
+    public void ConfirmRespawnContinue() => MessageManager.Instance.Broadcast(GameEventKeys.RespawnAccepted);
 
     /// <summary>A restored run: whether its respawn was taken before the restart.</summary>
     public void RestoreRespawnUsed(bool used) => respawnOffer.Restore(used);

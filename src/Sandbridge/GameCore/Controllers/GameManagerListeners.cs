@@ -47,46 +47,46 @@ internal sealed class GameManagerListeners
         }
 
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.EliminationDetected, eliminationDetected);
-        bus.AddListener(GameEvents.PieceSelected, pieceSelected);
-        bus.AddListener(GameEvents.PiecePlaced, piecePlaced);
-        bus.AddListener(GameEvents.PieceLanded, pieceLanded);
-        bus.AddListener(GameEvents.SuperComboUpdated, superComboUpdated);
-        bus.AddListener(GameEvents.GameFailed, gameFailed);
-        bus.AddListener(GameEvents.NearGameFailure, nearGameFailure);
-        bus.AddListener(GameEvents.RespawnClearFinished, respawnClearFinished);
-        bus.AddListener(GameEvents.RespawnAccepted, respawnAccepted);
-        bus.AddListener(GameEvents.EliminationEffectFinished, userActive);
-        bus.AddListener(GameEvents.PieceSelected, userActiveWithPiece);
-        bus.AddListener(GameEvents.PiecePlaced, userActiveWithPiece);
-        bus.AddListener(GameEvents.PieceDragging, userActive);
-        bus.AddListener(GameEvents.LevelUp, userActive);
+        bus.AddListener(GameEventKeys.EliminationDetected, eliminationDetected);
+        bus.AddListener(GameEventKeys.PieceSelected, pieceSelected);
+        bus.AddListener(GameEventKeys.PiecePlaced, piecePlaced);
+        bus.AddListener(GameEventKeys.PieceLanded, pieceLanded);
+        bus.AddListener(GameEventKeys.SuperComboUpdated, superComboUpdated);
+        bus.AddListener(GameEventKeys.GameFailed, gameFailed);
+        bus.AddListener(GameEventKeys.NearGameFailure, nearGameFailure);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, respawnClearFinished);
+        bus.AddListener(GameEventKeys.RespawnAccepted, respawnAccepted);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, userActive);
+        bus.AddListener(GameEventKeys.PieceSelected, userActiveWithPiece);
+        bus.AddListener(GameEventKeys.PiecePlaced, userActiveWithPiece);
+        bus.AddListener(GameEventKeys.PieceDragging, userActive);
+        bus.AddListener(GameEventKeys.LevelUp, userActive);
         registered = true;
     }
 
     /// <summary>Removes them from the bus if it still exists; tear-down must not create a new one.</summary>
     public void Remove()
     {
-        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        var bus = Services.Resolve<MessageManager>(includeInactive: true);
         if (bus == null || !registered)
         {
             return;
         }
 
-        bus.RemoveListener(GameEvents.EliminationDetected, eliminationDetected);
-        bus.RemoveListener(GameEvents.PieceSelected, pieceSelected);
-        bus.RemoveListener(GameEvents.PiecePlaced, piecePlaced);
-        bus.RemoveListener(GameEvents.PieceLanded, pieceLanded);
-        bus.RemoveListener(GameEvents.SuperComboUpdated, superComboUpdated);
-        bus.RemoveListener(GameEvents.GameFailed, gameFailed);
-        bus.RemoveListener(GameEvents.NearGameFailure, nearGameFailure);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, respawnClearFinished);
-        bus.RemoveListener(GameEvents.RespawnAccepted, respawnAccepted);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, userActive);
-        bus.RemoveListener(GameEvents.PieceSelected, userActiveWithPiece);
-        bus.RemoveListener(GameEvents.PiecePlaced, userActiveWithPiece);
-        bus.RemoveListener(GameEvents.PieceDragging, userActive);
-        bus.RemoveListener(GameEvents.LevelUp, userActive);
+        bus.RemoveListener(GameEventKeys.EliminationDetected, eliminationDetected);
+        bus.RemoveListener(GameEventKeys.PieceSelected, pieceSelected);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, piecePlaced);
+        bus.RemoveListener(GameEventKeys.PieceLanded, pieceLanded);
+        bus.RemoveListener(GameEventKeys.SuperComboUpdated, superComboUpdated);
+        bus.RemoveListener(GameEventKeys.GameFailed, gameFailed);
+        bus.RemoveListener(GameEventKeys.NearGameFailure, nearGameFailure);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, respawnClearFinished);
+        bus.RemoveListener(GameEventKeys.RespawnAccepted, respawnAccepted);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, userActive);
+        bus.RemoveListener(GameEventKeys.PieceSelected, userActiveWithPiece);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, userActiveWithPiece);
+        bus.RemoveListener(GameEventKeys.PieceDragging, userActive);
+        bus.RemoveListener(GameEventKeys.LevelUp, userActive);
         registered = false;
     }
 }

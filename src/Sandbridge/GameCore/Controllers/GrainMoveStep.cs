@@ -17,9 +17,22 @@ internal sealed class GrainMoveStep
     private ulong[] movedCells = [];
     private bool anyCellMoved;
 
-    /// <summary>Runs the rules over <paramref name="board"/> and returns how many grains moved.</summary>
+    /// <summary>Brings the next buffer up to date with the current one, runs the rules over it and returns how many grains moved.</summary>
     public int Apply(SandGrid board, SandSimulationConfig settings, List<IPhysicsRule> rules, NoMovingStateDetector detector, bool showDebugInfo)
     {
+        // Passes that read only the masks run before the cells are brought up to date, so a cell they write anyway is
+        // not copied first: in a falling column nearly every cell the last step changed is written again.
+        var masksOnly = !showDebugInfo && board.MovableCount > 0 && OnlyMaskedPasses(rules)
+            && MaskedGrainPasses.ReadMasksOnly(board, settings.gravityStrength);
+        if (masksOnly)
+        {
+            board.SyncMasksWithCurrent();
+        }
+        else
+        {
+            board.SyncNextWithCurrent();
+        }
+
         PrepareMovedCells(board);
         var moved = 0;
 
@@ -51,6 +64,11 @@ internal sealed class GrainMoveStep
             }
         }
 
+        if (masksOnly)
+        {
+            board.SyncCellsWithCurrent();
+        }
+
         // No copy of the unmoved loose grains is needed: the next buffer started as a copy of the current one, and
         // the rules move a grain only into a cell that is empty there, so every unmoved grain is still in place.
         if (showDebugInfo)
@@ -59,6 +77,19 @@ internal sealed class GrainMoveStep
         }
 
         return moved;
+    }
+
+    private static bool OnlyMaskedPasses(List<IPhysicsRule> rules)
+    {
+        foreach (var rule in rules)
+        {
+            if (rule.IsEnabled && rule.GetType() != typeof(GravityRule) && rule.GetType() != typeof(SlideRule))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void PrepareMovedCells(SandGrid board)

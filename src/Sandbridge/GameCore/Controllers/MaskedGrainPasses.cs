@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Sandbridge.GameCore.Models;
 
 namespace Sandbridge.GameCore.Controllers;
@@ -20,6 +22,11 @@ internal static class MaskedGrainPasses
             return 0;
         }
 
+        if (ReadMasksOnly(board, strength))
+        {
+            return FallOneRow(board, movedCells);
+        }
+
         var view = new BufferView(board);
         var loose = board.CurrentMovableMask;
         var occupied = view.nextOccupied;
@@ -29,7 +36,8 @@ internal static class MaskedGrainPasses
 
         // Nothing in row 0 can fall. A grain's fall reads and writes its own column only, so the grains of one row
         // may go in any order: the serpentine order of the scan matters for the slide alone.
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;
@@ -90,6 +98,68 @@ internal static class MaskedGrainPasses
         return moved;
     }
 
+    /// <summary>
+    /// Both passes read the masks and the current cells only, never a cell of the next buffer: with gravity of strength
+    /// 1 while every grain outweighs every empty cell, a cell below takes a grain exactly when the mask has it free.
+    /// </summary>
+    public static bool ReadMasksOnly(SandGrid board, int strength) => strength == 1 && board.DensitiesAreOrdinary;
+
+    /// <summary>
+    /// Gravity of strength 1 when every grain outweighs every empty cell: each candidate of the masks falls one row,
+    /// so a word's fallers move together and no cell below needs reading.
+    /// </summary>
+    private static int FallOneRow(SandGrid board, ulong[] movedCells)
+    {
+        var current = board.Current;
+        var next = board.Next;
+        var loose = board.CurrentMovableMask;
+        var occupied = board.NextOccupiedMask;
+        var nextLoose = board.NextMovableMask;
+        var words = board.MaskWordsPerRow;
+        var width = board.Width;
+        var empty = ParticleData.Empty;
+        var moved = 0;
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
+        {
+            var row = y * words;
+            var below = row - words;
+            for (var w = 0; w < words; w++)
+            {
+                var fallers = loose[row + w] & ~movedCells[row + w] & ~occupied[below + w];
+                if (fallers == 0)
+                {
+                    continue;
+                }
+
+                // The masks hold no bit beyond the width, so every cell below is inside both buffers.
+                var first = (y * width) + (w << 6);
+                ref var source = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(current), first);
+                ref var vacated = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(next), first);
+                ref var landing = ref Unsafe.Subtract(ref vacated, width);
+                var bits = fallers;
+                while (bits != 0)
+                {
+                    var bit = BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    Unsafe.Add(ref landing, bit) = Unsafe.Add(ref source, bit);
+                    Unsafe.Add(ref vacated, bit) = empty;
+                }
+
+                nextLoose[row + w] &= ~fallers;
+                occupied[row + w] &= ~fallers;
+                nextLoose[below + w] |= fallers;
+                occupied[below + w] |= fallers;
+                movedCells[row + w] |= fallers;
+                moved += BitOperations.PopCount(fallers);
+                board.MarkDiffering(y, row + w, fallers);
+                board.MarkDiffering(y - 1, below + w, fallers);
+            }
+        }
+
+        return moved;
+    }
+
     /// <summary>Moves the cells of a falling grain and returns how far it fell; the caller keeps the masks.</summary>
     private static int Fall(in BufferView view, int x, int y, int strength)
     {
@@ -132,8 +202,10 @@ internal static class MaskedGrainPasses
         var loose = board.CurrentMovableMask;
         var occupied = view.nextOccupied;
         var words = view.words;
+        var byMask = board.DensitiesAreOrdinary;
         var moved = 0;
-        for (var y = 1; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 1; y <= top; y++)
         {
             var row = y * words;
             var below = row - words;
@@ -146,7 +218,7 @@ internal static class MaskedGrainPasses
                     {
                         var bit = BitOperations.TrailingZeroCount(bits);
                         bits &= bits - 1;
-                        if (TrySlide(view, (w << 6) + bit, y))
+                        if (byMask ? TrySlideByMask(view, (w << 6) + bit, y) : TrySlide(view, (w << 6) + bit, y))
                         {
                             movedCells[row + w] |= 1UL << bit;
                             moved++;
@@ -163,7 +235,7 @@ internal static class MaskedGrainPasses
                     {
                         var bit = 63 - BitOperations.LeadingZeroCount(bits);
                         bits &= ~(1UL << bit);
-                        if (TrySlide(view, (w << 6) + bit, y))
+                        if (byMask ? TrySlideByMask(view, (w << 6) + bit, y) : TrySlide(view, (w << 6) + bit, y))
                         {
                             movedCells[row + w] |= 1UL << bit;
                             moved++;
@@ -183,6 +255,35 @@ internal static class MaskedGrainPasses
         var freeLeft = (free << 1) | (w > 0 ? ~occupied[below + w - 1] >> 63 : 0);
         var freeRight = (free >> 1) | (w < words - 1 ? ~occupied[below + w + 1] << 63 : 0);
         return loose[row + w] & ~movedCells[row + w] & (free | freeLeft | freeRight);
+    }
+
+    /// <summary>
+    /// <see cref="TrySlide"/> while every grain outweighs every empty cell: a cell takes the grain exactly when it is
+    /// free, so the occupancy mask answers without reading the next buffer's cells.
+    /// </summary>
+    private static bool TrySlideByMask(in BufferView view, int x, int y)
+    {
+        var occupied = view.nextOccupied;
+        var belowRow = (y - 1) * view.words;
+        if ((occupied[belowRow + (x >> 6)] & (1UL << x)) == 0)
+        {
+            return false;
+        }
+
+        var cell = x + (y * view.width);
+        if (x > 0 && (occupied[belowRow + ((x - 1) >> 6)] & (1UL << (x - 1))) == 0)
+        {
+            view.Move(cell, x, y, cell - view.width - 1, x - 1, y - 1);
+            return true;
+        }
+
+        if (x < view.width - 1 && (occupied[belowRow + ((x + 1) >> 6)] & (1UL << (x + 1))) == 0)
+        {
+            view.Move(cell, x, y, cell - view.width + 1, x + 1, y - 1);
+            return true;
+        }
+
+        return false;
     }
 
     private static bool TrySlide(in BufferView view, int x, int y)

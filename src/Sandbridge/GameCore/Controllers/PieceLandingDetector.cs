@@ -27,7 +27,7 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
         var area = new LandingArea(0, grid.Width - 1, 0, grid.Height - 1);
         if (PieceTouchesOtherSand(piece.Id, ref area))
         {
-            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, piece, GetPiecePopupPosition(piece));
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, piece, GetPiecePopupPosition(piece));
             return;
         }
 
@@ -52,7 +52,7 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
             }
 
             tracker.landed = true;
-            MessageManager.Instance.Broadcast(GameEvents.PieceLanded, tracker.piece, GetPiecePopupPosition(tracker.piece));
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, tracker.piece, GetPiecePopupPosition(tracker.piece));
         }
 
         pieceLandingTrackers.RemoveAll(static t => t.landed);

@@ -200,7 +200,7 @@ public class SandPieceManager : Component
         }
         catch (Exception e)
         {
-            Log.Error("策略系统初始化异常: " + e.Message);
+            Log.Error("策略系统初始化异常: " + e.Message, e);
             useStrategySystem = false;
         }
     }
@@ -216,7 +216,7 @@ public class SandPieceManager : Component
             }
             catch (Exception e)
             {
-                Log.Error("策略系统生成失败，回退到传统方式: " + e.Message);
+                Log.Error("策略系统生成失败，回退到传统方式: " + e.Message, e);
                 result = GenerateTraditionalPieces(count);
             }
         }
@@ -303,5 +303,5 @@ public class SandPieceManager : Component
     }
 
     // A bridge's cells are empty between two shown phases of its blink; grains poured there would be written over.
-    private static IReadOnlySet<Vector2Int>? BlinkingCells() => Scene.FindObjectOfType<EliminationEffect>()?.BlinkingCells;
+    private static IReadOnlySet<Vector2Int>? BlinkingCells() => Services.Resolve<EliminationEffect>()?.BlinkingCells;
 }

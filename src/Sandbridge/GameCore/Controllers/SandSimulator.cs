@@ -134,7 +134,7 @@ public sealed class SandSimulator : Component
         }
         catch (Exception e)
         {
-            Log.Error("模拟系统初始化失败: " + e.Message);
+            Log.Error("模拟系统初始化失败: " + e.Message, e);
             isInitialized = false;
             return false;
         }
@@ -181,7 +181,6 @@ public sealed class SandSimulator : Component
         }
 
         var started = Stopwatch.GetTimestamp();
-        grid.SyncNextWithCurrent();
         statistics.ParticleUpdateCount = grainMoves.Apply(grid, config, rules.Physics, noMovingDetector, showDebugInfo);
         ExecuteLogicRules(grid, config);
         grid.SwapBuffers();
@@ -240,12 +239,12 @@ public sealed class SandSimulator : Component
 
     protected override void OnDestroy()
     {
-        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        var bus = Services.Resolve<MessageManager>(includeInactive: true);
         if (bus != null && listenersRegistered)
         {
-            bus.RemoveListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-            bus.RemoveListener(GameEvents.EliminationEffectFinished, onEffectFinished);
-            bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+            bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
+            bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = false;
@@ -287,11 +286,11 @@ public sealed class SandSimulator : Component
         }
 
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.EliminationEffectStarted, onEffectStarted);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEffectFinished);
+        bus.AddListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
         if (enablePieceLandingDetection)
         {
-            bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
+            bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
         }
 
         listenersRegistered = true;

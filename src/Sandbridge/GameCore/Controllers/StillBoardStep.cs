@@ -46,7 +46,8 @@ internal static class StillBoardStep
         var nextBuffer = board.NextIndex;
         var width = board.Width;
         var words = board.MaskWordsPerRow;
-        for (var y = 0; y < board.Height; y++)
+        var top = board.TopRowBound;
+        for (var y = 0; y <= top; y++)
         {
             for (var w = 0; w < words; w++)
             {

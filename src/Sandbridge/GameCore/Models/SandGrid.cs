@@ -30,10 +30,13 @@ public sealed class SandGrid
     private readonly ulong[][] occupiedMasks = new ulong[2][];
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
-    private readonly bool[] rowDiffers;
-    private readonly ulong[] differingCells;
+    private readonly int[] topRowBounds = new int[2];
     private bool useFirstBuffer = true;
-    private int differingRowCount;
+    private bool unusualDensityWritten;
+
+    // Where the buffers may differ; between the two halves of a sync, the cells still to copy wait in the second set.
+    private CellMarks differingCells;
+    private CellMarks cellsToCopy;
     private long version;
     private long highestVersion = -1;
     private int highestY;
@@ -51,9 +54,9 @@ public sealed class SandGrid
         height = simulationConfig.gridHeight;
         currentGrid = new ParticleData[width * height];
         nextGrid = new ParticleData[width * height];
-        rowDiffers = new bool[height];
         maskWordsPerRow = (width + 63) >> 6;
-        differingCells = new ulong[maskWordsPerRow * height];
+        differingCells = new CellMarks(height, maskWordsPerRow);
+        cellsToCopy = new CellMarks(height, maskWordsPerRow);
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
         occupiedMasks[0] = new ulong[maskWordsPerRow * height];
@@ -104,6 +107,18 @@ public sealed class SandGrid
     internal ulong[] NextOccupiedMask => occupiedMasks[NextIndex];
 
     internal int MaskWordsPerRow => maskWordsPerRow;
+
+    /// <summary>
+    /// Since the last clear, no empty cell with a density above 0 and no particle with a density below 0 was written,
+    /// so every grain weighs at least as much as every empty cell: a grain over an empty cell always falls into it.
+    /// </summary>
+    internal bool DensitiesAreOrdinary => !unusualDensityWritten;
+
+    /// <summary>
+    /// No particle of the current buffer lies above this row: every write of a particle raises it, grains never rise,
+    /// and <see cref="GetHighestParticleY"/> lowers it to the highest row it finds. Passes stop here.
+    /// </summary>
+    internal int TopRowBound => topRowBounds[CurrentIndex];
 
     public bool IsValidPosition(int x, int y) => (uint)x < (uint)width && (uint)y < (uint)height;
 
@@ -159,7 +174,10 @@ public sealed class SandGrid
         Array.Clear(occupiedMasks[1]);
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
-        ClearDifferingRows();
+        Array.Clear(topRowBounds);
+        differingCells.Clear();
+        cellsToCopy.Clear();
+        unusualDensityWritten = false;
         version++;
     }
 
@@ -170,7 +188,9 @@ public sealed class SandGrid
         Array.Copy(CurrentOccupiedMask, NextOccupiedMask, NextOccupiedMask.Length);
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        ClearDifferingRows();
+        topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
+        differingCells.Clear();
+        cellsToCopy.Clear();
     }
 
     /// <summary>
@@ -179,42 +199,78 @@ public sealed class SandGrid
     /// </summary>
     internal void SyncNextWithCurrent()
     {
-        if (differingRowCount == 0)
+        SyncMasksWithCurrent();
+        SyncCellsWithCurrent();
+        topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
+    }
+
+    /// <summary>
+    /// The first half of <see cref="SyncNextWithCurrent"/>: the next buffer's masks and counts agree with the current
+    /// buffer at once, its cells only after <see cref="SyncCellsWithCurrent"/>. A pass in between may read the masks
+    /// and the current cells but no cell of the next buffer; each cell it writes there is left as it wrote it.
+    /// </summary>
+    internal void SyncMasksWithCurrent()
+    {
+        if (differingCells.MarkedRowCount == 0)
         {
             return;
         }
 
-        var current = Current;
-        var next = Next;
+        movableCounts[NextIndex] = movableCounts[CurrentIndex];
+        wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        topRowBounds[NextIndex] = Math.Max(topRowBounds[NextIndex], topRowBounds[CurrentIndex]);
+        var marks = differingCells.Words;
         var currentMask = CurrentMovableMask;
         var nextMask = NextMovableMask;
         var currentOccupied = CurrentOccupiedMask;
         var nextOccupied = NextOccupiedMask;
         for (var y = 0; y < height; y++)
         {
-            if (!rowDiffers[y])
+            if (!differingCells.IsRowMarked(y))
             {
                 continue;
             }
 
-            var row = y * maskWordsPerRow;
+            for (var word = y * maskWordsPerRow; word < (y + 1) * maskWordsPerRow; word++)
+            {
+                var bits = marks[word];
+                nextMask[word] = (nextMask[word] & ~bits) | (currentMask[word] & bits);
+                nextOccupied[word] = (nextOccupied[word] & ~bits) | (currentOccupied[word] & bits);
+            }
+        }
+
+        // From here on, writes mark a fresh set: the differences the next sync will have to copy.
+        (cellsToCopy, differingCells) = (differingCells, cellsToCopy);
+    }
+
+    /// <summary>The second half of <see cref="SyncNextWithCurrent"/>: the cells not written since the first half are copied.</summary>
+    internal void SyncCellsWithCurrent()
+    {
+        if (cellsToCopy.MarkedRowCount == 0)
+        {
+            return;
+        }
+
+        var current = Current;
+        var next = Next;
+        var toCopy = cellsToCopy.Words;
+        var written = differingCells.Words;
+        for (var y = 0; y < height; y++)
+        {
+            if (!cellsToCopy.IsRowMarked(y))
+            {
+                continue;
+            }
+
             for (var w = 0; w < maskWordsPerRow; w++)
             {
-                var bits = differingCells[row + w];
-                if (bits == 0)
-                {
-                    continue;
-                }
-
-                differingCells[row + w] = 0;
-                nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
-                nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
+                var word = (y * maskWordsPerRow) + w;
+                var bits = toCopy[word] & ~written[word];
                 var first = (y * width) + (w << 6);
-                if (BitOperations.PopCount(bits) > 24)
+                if (written[word] == 0 && BitOperations.PopCount(bits) > 24)
                 {
                     // Dense words are cheaper as one block copy.
-                    var count = Math.Min(64, width - (w << 6));
-                    Array.Copy(current, first, next, first, count);
+                    Array.Copy(current, first, next, first, Math.Min(64, width - (w << 6)));
                     continue;
                 }
 
@@ -227,16 +283,13 @@ public sealed class SandGrid
             }
         }
 
-        movableCounts[NextIndex] = movableCounts[CurrentIndex];
-        wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        Array.Clear(rowDiffers);
-        differingRowCount = 0;
+        cellsToCopy.Clear();
     }
 
     public void SwapBuffers()
     {
         useFirstBuffer = !useFirstBuffer;
-        if (differingRowCount > 0)
+        if (differingCells.MarkedRowCount > 0)
         {
             version++;
         }
@@ -250,25 +303,17 @@ public sealed class SandGrid
             return highestY;
         }
 
-        // Whole rows at a time from the occupancy mask: the empty rows above the sand cost a few words each.
-        highestY = 0;
+        // Down from the bound, whole rows at a time from the occupancy mask: the bound is the last answer unless a
+        // particle was written higher since, so this is usually one row.
         var occupied = CurrentOccupiedMask;
-        for (var y = height - 1; y > 0; y--)
+        var y = topRowBounds[CurrentIndex];
+        while (y > 0 && RowIsEmpty(occupied, y))
         {
-            var row = y * maskWordsPerRow;
-            var any = 0UL;
-            for (var w = 0; w < maskWordsPerRow; w++)
-            {
-                any |= occupied[row + w];
-            }
-
-            if (any != 0)
-            {
-                highestY = y;
-                break;
-            }
+            y--;
         }
 
+        topRowBounds[CurrentIndex] = y;
+        highestY = y;
         highestVersion = version;
         return highestY;
     }
@@ -297,28 +342,32 @@ public sealed class SandGrid
         }
 
         wallCounts[buffer] += (particle.type == ParticleType.Wall ? 1 : 0) - (old.type == ParticleType.Wall ? 1 : 0);
+        if (particle.type == ParticleType.Empty ? particle.density > 0f : particle.density < 0f)
+        {
+            unusualDensityWritten = true;
+        }
+
+        if (particle.type != ParticleType.Empty && y > topRowBounds[buffer])
+        {
+            topRowBounds[buffer] = y;
+        }
+
         old = particle;
         MarkDiffering(y, (y * maskWordsPerRow) + (x >> 6), 1UL << x);
     }
 
     /// <summary>Records that the buffers may differ at the <paramref name="bits"/> of mask word <paramref name="word"/>, in row <paramref name="y"/>.</summary>
-    internal void MarkDiffering(int y, int word, ulong bits)
-    {
-        differingCells[word] |= bits;
-        if (!rowDiffers[y])
-        {
-            rowDiffers[y] = true;
-            differingRowCount++;
-        }
-    }
+    internal void MarkDiffering(int y, int word, ulong bits) => differingCells.Mark(y, word, bits);
 
-    private void ClearDifferingRows()
+    private bool RowIsEmpty(ulong[] occupied, int y)
     {
-        if (differingRowCount > 0)
+        var row = y * maskWordsPerRow;
+        var any = 0UL;
+        for (var w = 0; w < maskWordsPerRow; w++)
         {
-            Array.Clear(rowDiffers);
-            Array.Clear(differingCells);
-            differingRowCount = 0;
+            any |= occupied[row + w];
         }
+
+        return any == 0;
     }
 }

@@ -63,7 +63,7 @@ public partial class PieceGenerationStrategyConfig
         }
         catch (JsonException e)
         {
-            Log.Error("策略配置解析失败，使用默认配置: " + e.Message);
+            Log.Error("策略配置解析失败，使用默认配置: " + e.Message, e);
             if (source != null)
             {
                 Log.Warning($"Resources: '{source}' is not a readable strategy configuration; the default table is used");

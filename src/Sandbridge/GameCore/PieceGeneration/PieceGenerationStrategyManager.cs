@@ -98,7 +98,7 @@ public class PieceGenerationStrategyManager
             }
             catch (Exception e)
             {
-                Log.Error("策略 " + strategy.StrategyName + " 执行时出错: " + e.Message);
+                Log.Error("策略 " + strategy.StrategyName + " 执行时出错: " + e.Message, e);
             }
         }
 
@@ -162,7 +162,7 @@ public class PieceGenerationStrategyManager
             }
             catch (Exception e)
             {
-                Log.Error("补偿策略 " + strategy.StrategyName + " 判断异常: " + e.Message);
+                Log.Error("补偿策略 " + strategy.StrategyName + " 判断异常: " + e.Message, e);
                 continue;
             }
 
@@ -177,7 +177,7 @@ public class PieceGenerationStrategyManager
             }
             catch (Exception e)
             {
-                Log.Error("补偿策略 " + strategy.StrategyName + " 执行异常: " + e.Message);
+                Log.Error("补偿策略 " + strategy.StrategyName + " 执行异常: " + e.Message, e);
                 continue;
             }
 

@@ -5,24 +5,22 @@ using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
-using Sandbridge.GameCore.Utils;
 using Sandbridge.GameCore.Views;
 
 namespace Sandbridge.GameCore.Save;
 
 /// <summary>
-/// Keeps an interrupted run alive across restarts: once the board is still after a placement or an elimination it
-/// writes the grains, the offered pieces and the score to "sand_save.json" in the data folder, and puts them back
-/// when asked. A failed run deletes the file (and drops a save still waiting, which would bring the lost board back).
-/// When the application quits with a save still waiting for the board to settle, the board is written as it is, so
-/// closing the window never loses the last move (nor a run that has no file yet); mid-elimination the previous save
-/// is kept instead, since the bridge would be scored a second time after a restore. The file is replaced atomically, so a crash or a full disk during a
-/// write leaves the previous save; a file that cannot be read as a save is kept aside as "sand_save.json.bad-" and the time.
-/// The board is captured on the frame loop, but serialising it and writing it to disk run on the background file
-/// queue, where deletions line up behind the writes, so a late write can never bring a finished run back; quitting
-/// waits for the queue.
+/// Keeps an interrupted run alive across restarts: decides when to save and when to drop the save. Once the board is
+/// still after a placement or an elimination it has the board captured (<see cref="SaveBoardCapture"/>) and written
+/// to "sand_save.json" in the data folder (<see cref="SaveFileStore"/>), and puts it back when asked
+/// (<see cref="SaveRestorer"/>). A failed run deletes the file (and drops a save still waiting, which would bring the
+/// lost board back). When the application quits with a save still waiting for the board to settle, the board is
+/// written as it is, so closing the window never loses the last move (nor a run that has no file yet); mid-elimination
+/// the previous save is kept instead, since the bridge would be scored a second time after a restore. The file is
+/// replaced atomically, so a crash or a full disk during a write leaves the previous save; a file that cannot be read
+/// as a save is kept aside as "sand_save.json.bad-" and the time. Quitting waits for the file queue.
 /// </summary>
-public sealed partial class SandSaveManager : Component
+public sealed class SandSaveManager : Component
 {
     public const string SAVE_FILE_NAME = "sand_save.json";
     public const string BAD_FILE_SUFFIX = ".bad";
@@ -44,10 +42,12 @@ public sealed partial class SandSaveManager : Component
     private readonly Action onEliminationFinished;
     private readonly Action onRespawnCleared;
     private readonly Action onApplicationQuitting;
+    private readonly Action<SandSaveData> restoreRun;
+    private readonly SaveFileStore store = new();
+    private readonly SaveRestorer restorer;
     private bool pendingSave;
     private FrameSequence? saveWait;
     private bool initialized;
-    private string savePath = "";
 
     public SandSaveManager()
     {
@@ -56,6 +56,8 @@ public sealed partial class SandSaveManager : Component
         onEliminationFinished = OnEliminationFinished;
         onRespawnCleared = SaveNow;
         onApplicationQuitting = OnApplicationQuitting;
+        restoreRun = RestoreRun;
+        restorer = new SaveRestorer(store);
     }
 
     /// <summary>The one save manager; made on an object that survives scene changes when there is none.</summary>
@@ -78,7 +80,7 @@ public sealed partial class SandSaveManager : Component
     public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
-    public string SavePath => savePath;
+    public string SavePath => store.Path;
 
     public bool IsSavePending => pendingSave;
 
@@ -86,7 +88,7 @@ public sealed partial class SandSaveManager : Component
     {
         simulator = sim;
         pieceManager = manager;
-        savePath = Path.Combine(DataPaths.DataFolder, SAVE_FILE_NAME);
+        store.UseDataFolder();
         scoreManager = Scene.FindObjectOfType<ScoreManager>();
         initialized = true;
         var bus = Bus();
@@ -103,11 +105,7 @@ public sealed partial class SandSaveManager : Component
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
-    public bool HasSave()
-    {
-        WaitForPendingWrites(FileWorkTimeout);
-        return savePath.Length > 0 && File.Exists(savePath);
-    }
+    public bool HasSave() => store.Exists();
 
     /// <summary>Blocks until the writes and deletions queued so far have reached the disk; false on timeout.</summary>
     public static bool WaitForPendingWrites(TimeSpan timeout) => BackgroundFileWork.WaitForAll(timeout);
@@ -134,21 +132,15 @@ public sealed partial class SandSaveManager : Component
         SandSaveData data;
         try
         {
-            data = BuildSaveData(simulator, pieceManager);
+            data = CaptureRun(simulator, pieceManager);
         }
         catch (Exception e)
         {
-            Log.Warning("存档失败: " + e.Message);
+            Log.Warning("存档失败: " + e.Message, e);
             return;
         }
 
-        var path = savePath;
-        var writer = FileWriter;
-        BackgroundFileWork.Queue(() =>
-        {
-            WriteSaveFile(path, data, writer);
-            SaveDataPool.Give(data);
-        });
+        store.Write(data, FileWriter);
     }
 
     /// <summary>Writes the failed board while its respawn is on offer; a blinking bridge keeps the save from before.</summary>
@@ -164,14 +156,27 @@ public sealed partial class SandSaveManager : Component
     }
 
     /// <summary>Deletes the file once the writes queued before have finished.</summary>
-    public void DeleteSave()
+    public void DeleteSave() => store.Delete();
+
+    /// <summary>
+    /// Restores the saved board, queue and score, and says what it did (see <see cref="SaveRestorer"/>); what a look
+    /// at an existing file did is kept in <see cref="LastRestore"/>.
+    /// </summary>
+    public SaveRestoreResult LoadIfAny()
     {
-        var path = savePath;
-        if (path.Length > 0)
+        var result = HasSave() && simulator != null && pieceManager != null
+            ? restorer.Load(simulator, pieceManager, restoreRun)
+            : new SaveRestoreResult(SaveRestoreOutcome.NoSave, null, FoundFile: false);
+        if (result.FoundFile)
         {
-            BackgroundFileWork.Queue(() => DeleteSaveFile(path));
+            LastRestore = result;
         }
+
+        return result;
     }
+
+    /// <summary>What the latest <see cref="LoadIfAny"/> that found a save file did; null while none has.</summary>
+    public SaveRestoreResult? LastRestore { get; private set; }
 
     public void OnPiecePlaced(SandPiece piece) => RequestSaveOnStable();
 
@@ -236,37 +241,6 @@ public sealed partial class SandSaveManager : Component
         }
     }
 
-    private static void WriteSaveFile(string path, SandSaveData data, Action<string, byte[]> writer)
-    {
-        try
-        {
-            writer(path, SandSaveSerializer.Serialize(data));
-            Log.Info(InvariantText.Format("存档完成: {0}  记录粒子数={1}", path, data.particles.Count));
-        }
-        catch (Exception e)
-        {
-            Log.Warning("存档失败: " + e.Message);
-        }
-    }
-
-    private static void DeleteSaveFile(string path)
-    {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
-        try
-        {
-            File.Delete(path);
-            Log.Info("存档已删除");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning("删除存档失败: " + e.Message);
-        }
-    }
-
     private void WriteBeforeQuitting()
     {
         var waiting = pendingSave;
@@ -312,60 +286,21 @@ public sealed partial class SandSaveManager : Component
         pendingSave = false;
     }
 
-    private SandSaveData BuildSaveData(SandSimulator sim, SandPieceManager manager)
+    // The board and tray are copied by the capture; the run's score and respawn flag come from their own components.
+    private SandSaveData CaptureRun(SandSimulator sim, SandPieceManager manager)
     {
-        var data = SaveDataPool.Take();
-        if (sim.Grid is { } grid)
-        {
-            data.width = grid.Width;
-            data.height = grid.Height;
-            for (var x = 0; x < grid.Width; x++)
-            {
-                for (var y = 0; y < grid.Height; y++)
-                {
-                    var particle = grid.GetParticle(x, y);
-                    if (particle.type == ParticleType.Sand)
-                    {
-                        data.particles.Add(new ParticleRecord
-                        {
-                            x = x,
-                            y = y,
-                            color = (int)particle.particleColor,
-                            isStatic = particle.isStatic,
-                            originPieceId = particle.originPieceId,
-                        });
-                    }
-                }
-            }
-        }
-
-        // The batch's pieces are few and small, and their records are kept with the grains' for the next save.
-        var pieces = data.pieceQueue;
-        var count = 0;
-        foreach (var piece in manager.Queue)
-        {
-            if (count == pieces.Count)
-            {
-                pieces.Add(new SavedPiece());
-            }
-
-            var saved = pieces[count++];
-            saved.shapeType = (int)piece.ShapeType;
-            saved.color = (int)piece.PieceColor;
-            saved.offsets.Clear();
-            saved.offsets.AddRange(piece.ShapeOffsets);
-            saved.id = piece.Id;
-            saved.gridPosition = piece.GridPosition;
-            saved.isPlaced = piece.IsPlaced;
-        }
-
-        pieces.RemoveRange(count, pieces.Count - count);
-
-        data.currentIndex = manager.CurrentIndex;
+        var data = SaveBoardCapture.Capture(sim, manager);
         scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
         data.score = scoreManager?.CurrentScore ?? 0;
         data.respawnOffered = Scene.FindObjectOfType<GameManager>()?.IsRespawnUsed ?? false;
         return data;
+    }
+
+    private void RestoreRun(SandSaveData data)
+    {
+        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager?.RestoreScore(Math.Max(0, data.score));
+        Scene.FindObjectOfType<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
     }
 
     private void RemoveListeners(MessageManager bus)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
@@ -18,55 +19,69 @@ public static class SandSaveSerializer
     private const int MIN_SHAPE = (int)TetrisShapeType.I;
     private const int MAX_SHAPE = (int)TetrisShapeType.L;
 
+    // A save is written after every settle; growing a fresh stream each time made most of the game's garbage.
+    // The buffer and the writer are kept across saves (under the lock: saves may come from any worker), so the
+    // returned array is the one allocation a save makes here.
+    private static readonly object bufferGate = new();
+    private static readonly ArrayBufferWriter<byte> buffer = new();
+    private static Utf8JsonWriter? jsonWriter;
+
     public static byte[] Serialize(SandSaveData data)
     {
         ArgumentNullException.ThrowIfNull(data);
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        lock (bufferGate)
+        {
+            buffer.ResetWrittenCount();
+            var writer = jsonWriter ??= new Utf8JsonWriter(buffer);
+            writer.Reset(buffer);
+            Write(writer, data);
+            writer.Flush();
+            return buffer.WrittenSpan.ToArray();
+        }
+    }
+
+    private static void Write(Utf8JsonWriter writer, SandSaveData data)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("width", data.width);
+        writer.WriteNumber("height", data.height);
+        writer.WriteStartArray("particles");
+        foreach (var particle in data.particles)
         {
             writer.WriteStartObject();
-            writer.WriteNumber("width", data.width);
-            writer.WriteNumber("height", data.height);
-            writer.WriteStartArray("particles");
-            foreach (var particle in data.particles)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("x", particle.x);
-                writer.WriteNumber("y", particle.y);
-                writer.WriteNumber("color", particle.color);
-                writer.WriteBoolean("isStatic", particle.isStatic);
-                writer.WriteNumber("originPieceId", particle.originPieceId);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
-            writer.WriteStartArray("pieceQueue");
-            foreach (var piece in data.pieceQueue)
-            {
-                writer.WriteStartObject();
-                writer.WriteNumber("shapeType", piece.shapeType);
-                writer.WriteNumber("color", piece.color);
-                writer.WriteStartArray("offsets");
-                foreach (var offset in piece.offsets)
-                {
-                    WritePair(writer, null, offset);
-                }
-
-                writer.WriteEndArray();
-                writer.WriteNumber("id", piece.id);
-                WritePair(writer, "gridPosition", piece.gridPosition);
-                writer.WriteBoolean("isPlaced", piece.isPlaced);
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndArray();
-            writer.WriteNumber("currentIndex", data.currentIndex);
-            writer.WriteNumber("score", data.score);
-            writer.WriteBoolean("respawnOffered", data.respawnOffered);
+            writer.WriteNumber("x", particle.x);
+            writer.WriteNumber("y", particle.y);
+            writer.WriteNumber("color", particle.color);
+            writer.WriteBoolean("isStatic", particle.isStatic);
+            writer.WriteNumber("originPieceId", particle.originPieceId);
             writer.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        writer.WriteEndArray();
+        writer.WriteStartArray("pieceQueue");
+        foreach (var piece in data.pieceQueue)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("shapeType", piece.shapeType);
+            writer.WriteNumber("color", piece.color);
+            writer.WriteStartArray("offsets");
+            foreach (var offset in piece.offsets)
+            {
+                WritePair(writer, null, offset);
+            }
+
+            writer.WriteEndArray();
+            writer.WriteNumber("id", piece.id);
+            WritePair(writer, "gridPosition", piece.gridPosition);
+            writer.WriteBoolean("isPlaced", piece.isPlaced);
+            writer.WriteEndObject();
+        }
+
+        writer.WriteEndArray();
+        writer.WriteNumber("currentIndex", data.currentIndex);
+        writer.WriteNumber("score", data.score);
+        writer.WriteBoolean("respawnOffered", data.respawnOffered);
+        writer.WriteEndObject();
     }
 
     /// <summary>

@@ -1,9 +1,7 @@
 using System.Numerics;
-using Sandbridge.CoreFramework.MessageSystem;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 using Sandbridge.GameCore.Config;
-using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
 using Sandbridge.GameCore.Utils;
 using Sandbridge.UI;

@@ -95,7 +95,7 @@ internal sealed class PieceDragMotion(DraggablePiece piece, HeldPieceBounds boun
         if (now - lastDragBroadcastTime >= DraggablePiece.DRAG_BROADCAST_INTERVAL)
         {
             lastDragBroadcastTime = now;
-            MessageManager.Instance.Broadcast(GameEvents.PieceDragging);
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceDragging);
         }
     }
 

@@ -70,7 +70,7 @@ public sealed partial class LocalAttributionSdk : IAttributionSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("LocalAttribution: cannot write " + path + " (" + e.Message + "), record dropped");
+            Log.Error("LocalAttribution: cannot write " + path + " (" + e.Message + "), record dropped", e);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Sandbridge.Engine;
 
@@ -16,7 +17,7 @@ public static class UiArt
     /// <summary>Border of the sliced button picture.</summary>
     public const float BUTTON_BORDER = 60f;
 
-    private static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Sprite> cache = new(StringComparer.Ordinal);
     private static readonly Lock gate = new();
 
     /// <summary>A rounded card, sliced.</summary>
@@ -65,8 +66,24 @@ public static class UiArt
     /// <summary>A plain white square for wipes and fills that want a texture.</summary>
     public static Sprite White => Get("UI_White", () => UiArtDrawings.White());
 
+    /// <summary>
+    /// Every picture, painting those not painted yet (the loading screen's first), so that no view's first opening
+    /// paints one within a frame. Safe on any thread.
+    /// </summary>
+    public static IReadOnlyList<Sprite> PaintAll() =>
+    [
+        Logo, Dot, Panel, Button, Ring, Diamond, Gear, Flame, SwitchOn, SwitchOff, SwitchOnRightToLeft,
+        SwitchOffRightToLeft, Cup, Close, Play, AdMark, Home, Replay, White,
+    ];
+
     private static Sprite Get(string name, Func<ArtPainter> paint, float border = 0f)
     {
+        // A picture already painted is handed out without waiting for one a worker is painting.
+        if (cache.TryGetValue(name, out var painted))
+        {
+            return painted;
+        }
+
         lock (gate)
         {
             if (!cache.TryGetValue(name, out var sprite))

@@ -49,7 +49,7 @@ internal sealed class DiamondCounter
     {
         if (label != null)
         {
-            currentDisplayDiamond = Scene.FindObjectOfType<DiamondManager>()?.Current ?? 0;
+            currentDisplayDiamond = Services.Resolve<DiamondManager>()?.Current ?? 0;
             UiStyle.WriteNumber(label, currentDisplayDiamond);
         }
     }

@@ -96,7 +96,7 @@ public sealed class GamePanelView : BaseUI
     protected override void InitializeUI()
     {
         base.InitializeUI();
-        scoreManager = Scene.FindObjectOfType<ScoreManager>(includeInactive: true);
+        scoreManager = Services.Resolve<ScoreManager>(includeInactive: true);
         if (scoreManager == null)
         {
             Log.Warning("GamePanelView: 未找到ScoreManager组件");
@@ -109,20 +109,20 @@ public sealed class GamePanelView : BaseUI
         flame = new StreakFlame(streaksFireImage_Img);
 
         var bus = MessageManager.Instance;
-        bus.AddListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.AddListener(GameEvents.NewHighScore, onNewHighScore);
-        bus.AddListener(GameEvents.ScoreReset, onScoreReset);
-        bus.AddListener(GameEvents.ComboUpdated, onComboUpdated);
-        bus.AddListener(GameEvents.ComboReset, onComboReset);
-        bus.AddListener(GameEvents.ScorePopup, onScorePopup);
-        bus.AddListener(GameEvents.DiamondChanged, onDiamondChanged);
-        bus.AddListener(GameEvents.DiamondFlyFromWorld, onDiamondFlyFromWorld);
-        bus.AddListener(GameEvents.DiamondFlyFromScreen, onDiamondFlyFromScreen);
+        bus.AddListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.AddListener(GameEventKeys.NewHighScore, onNewHighScore);
+        bus.AddListener(GameEventKeys.ScoreReset, onScoreReset);
+        bus.AddListener(GameEventKeys.ComboUpdated, onComboUpdated);
+        bus.AddListener(GameEventKeys.ComboReset, onComboReset);
+        bus.AddListener(GameEventKeys.ScorePopup, onScorePopup);
+        bus.AddListener(GameEventKeys.DiamondChanged, onDiamondChanged);
+        bus.AddListener(GameEventKeys.DiamondFlyFromWorld, onDiamondFlyFromWorld);
+        bus.AddListener(GameEventKeys.DiamondFlyFromScreen, onDiamondFlyFromScreen);
         settingButton_Btn?.OnClick.AddListener(OnSettingButton);
 
         gameManager ??= PanelLookup.GameManager();
         newbieGuidanceGO?.SetActive(gameManager != null && gameManager.IsNewUser);
-        bus.AddListener(GameEvents.EliminationDetected, onEliminationDetected);
+        bus.AddListener(GameEventKeys.EliminationDetected, onEliminationDetected);
         guidanceSubscribed = true;
     }
 
@@ -134,23 +134,23 @@ public sealed class GamePanelView : BaseUI
         score.Kill();
         diamonds.Kill();
         flame.Kill();
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is not { } bus)
+        if (Services.Resolve<MessageManager>(includeInactive: true) is not { } bus)
         {
             return;
         }
 
-        bus.RemoveListener(GameEvents.ScoreAdded, onScoreAdded);
-        bus.RemoveListener(GameEvents.NewHighScore, onNewHighScore);
-        bus.RemoveListener(GameEvents.ScoreReset, onScoreReset);
-        bus.RemoveListener(GameEvents.ComboUpdated, onComboUpdated);
-        bus.RemoveListener(GameEvents.ComboReset, onComboReset);
-        bus.RemoveListener(GameEvents.ScorePopup, onScorePopup);
-        bus.RemoveListener(GameEvents.DiamondChanged, onDiamondChanged);
-        bus.RemoveListener(GameEvents.DiamondFlyFromWorld, onDiamondFlyFromWorld);
-        bus.RemoveListener(GameEvents.DiamondFlyFromScreen, onDiamondFlyFromScreen);
+        bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);
+        bus.RemoveListener(GameEventKeys.NewHighScore, onNewHighScore);
+        bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
+        bus.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
+        bus.RemoveListener(GameEventKeys.ComboReset, onComboReset);
+        bus.RemoveListener(GameEventKeys.ScorePopup, onScorePopup);
+        bus.RemoveListener(GameEventKeys.DiamondChanged, onDiamondChanged);
+        bus.RemoveListener(GameEventKeys.DiamondFlyFromWorld, onDiamondFlyFromWorld);
+        bus.RemoveListener(GameEventKeys.DiamondFlyFromScreen, onDiamondFlyFromScreen);
         if (guidanceSubscribed)
         {
-            bus.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+            bus.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
         }
     }
 
@@ -199,7 +199,7 @@ public sealed class GamePanelView : BaseUI
             newbieGuidanceGO.SetActive(false);
         }
 
-        MessageManager.Instance.RemoveListener(GameEvents.EliminationDetected, onEliminationDetected);
+        MessageManager.Instance.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
         guidanceSubscribed = false;
     }
 

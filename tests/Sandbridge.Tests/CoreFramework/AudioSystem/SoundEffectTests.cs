@@ -98,6 +98,39 @@ public class SoundEffectTests
         Assert.Equal(0, PlayerCount(manager));
     }
 
+    [Fact]
+    public void A_finished_effect_hands_its_player_to_the_next_copy_and_leaves_the_manager_meanwhile()
+    {
+        var manager = Manager([Sfx(SFX.SelectPiece, seconds: 0.2f)]);
+        manager.PlaySFX(SFX.SelectPiece);
+        var first = Assert.Single(Players(manager, "SelectPiece"));
+
+        host.RunSeconds(0.3f);
+        Assert.Equal(0, PlayerCount(manager));
+        Assert.False(first.GameObject.ActiveInHierarchy);
+
+        manager.PlaySFX(SFX.SelectPiece);
+        Assert.Same(first, Assert.Single(Players(manager, "SelectPiece")));
+        Assert.True(first.IsPlaying);
+    }
+
+    [Fact]
+    public void An_effect_stopped_early_and_played_again_lasts_its_whole_length()
+    {
+        var manager = Manager([Sfx(SFX.ScoreTally, seconds: 0.5f)]);
+        manager.PlaySFX(SFX.ScoreTally);
+        host.RunSeconds(0.2f);
+        manager.StopSFX(SFX.ScoreTally);
+        manager.PlaySFX(SFX.ScoreTally);
+
+        // The first copy would have ended here; the second has 0.15 s to go.
+        host.RunSeconds(0.35f);
+        Assert.Single(Players(manager, "ScoreTally"));
+
+        host.RunSeconds(0.2f);
+        Assert.Empty(Players(manager, "ScoreTally"));
+    }
+
     public static TheoryData<Action<AudioManager>, string> UnknownNames => new()
     {
         { m => m.PlaySFX(SFX.GameOver), "SFX config not found: GameOver" },

@@ -101,6 +101,24 @@ public class SandSaveManagerTests
         Assert.StartsWith("grains 256:", next.Snapshot(), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("not JSON", typeof(System.Text.Json.JsonException))]
+    [InlineData("fifo", typeof(UnreadableFileException))]
+    [InlineData("huge", typeof(InvalidDataException))]
+    public void A_failed_load_is_one_line_carrying_the_exception_that_stopped_it(string kind, Type expected)
+    {
+        var rig = new SaveRig();
+        WriteUnreadable(kind, Path.Combine(DataPaths.DataFolder, SandSaveManager.SAVE_FILE_NAME));
+
+        rig.Restore();
+
+        var failure = Assert.Single(rig.Logs.Entries, e => e.Exception != null);
+        Assert.Equal(LogLevel.Warning, failure.Level);
+        Assert.IsAssignableFrom(expected, failure.Exception);
+        Assert.Equal(SaveRestoreOutcome.SetAside, rig.Save.LastRestore?.Outcome);
+        Assert.Equal(failure.Exception!.Message, rig.Save.LastRestore?.Detail);
+    }
+
     [Fact]
     public void Every_broken_save_is_kept_under_its_own_name_up_to_the_cap()
     {

@@ -7,17 +7,17 @@ namespace Sandbridge.CoreFramework.AudioSystem;
 /// Spoken lines in the player's language: a member of the combo voice group takes its recording from
 /// "Audio/Voice/{language code}/{name}" where that language has one, else its default (English) recording.
 /// </summary>
-public sealed partial class AudioManager
+internal sealed class VoiceLines(AudioManager owner)
 {
     public const string VOICE_FOLDER = "Audio/Voice/";
 
     private string voiceLanguage = "";
 
     /// <summary>The language the voice lines were last chosen for ("" for the defaults).</summary>
-    public string VoiceLanguage => voiceLanguage;
+    public string Language => voiceLanguage;
 
     /// <summary>Points the voice lines at <paramref name="languageCode"/>; nothing is reloaded when it is already the one in use.</summary>
-    public void SetVoiceLanguage(string? languageCode)
+    public void SetLanguage(string? languageCode)
     {
         var code = languageCode ?? "";
         if (code == voiceLanguage)
@@ -26,7 +26,7 @@ public sealed partial class AudioManager
         }
 
         voiceLanguage = code;
-        var group = audioDatabase.FindGroup(AudioType.SFX, nameof(SFXGroup.ComboVoiceGroup));
+        var group = owner.AudioDatabase.FindGroup(AudioType.SFX, nameof(SFXGroup.ComboVoiceGroup));
         foreach (var config in group?.audioSequence ?? [])
         {
             if (config == null)

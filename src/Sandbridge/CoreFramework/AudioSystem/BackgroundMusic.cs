@@ -1,12 +1,14 @@
 using System.Collections;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Audio;
-using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.CoreFramework.AudioSystem;
 
-/// <summary>Background music: one current player, faded in and out over <see cref="FADE_TIME"/> of game time.</summary>
-public sealed partial class AudioManager
+/// <summary>
+/// The background music: one current player, faded in when it starts and out when another replaces it or it is
+/// stopped, over <see cref="FADE_TIME"/> of game time; the faded-out player is destroyed.
+/// </summary>
+internal sealed class BackgroundMusic(Component owner, AudioPlayers players)
 {
     public const float FADE_TIME = 1.0f;
 
@@ -14,38 +16,10 @@ public sealed partial class AudioManager
     private AudioSource? currentBGM;
 
     /// <summary>The music player now playing, or null.</summary>
-    public AudioSource? CurrentBGM => currentBGM;
+    public AudioSource? Current => currentBGM;
 
-    /// <summary>Fades out the current music and fades in <paramref name="bgm"/>; music has no instance limit.</summary>
-    public void PlayBGM(BGM bgm)
-    {
-        var config = audioDatabase.Find(AudioType.BGM, (int)bgm);
-        if (config == null)
-        {
-            Log.Warning($"BGM config not found: {bgm}");
-            return;
-        }
-
-        PlayMusic(config);
-    }
-
-    /// <summary>Fades out and stops the current music, whichever it is.</summary>
-    public void StopBGM(BGM bgm) => StopAllBGM();
-
-    public void StopAllBGM()
-    {
-        if (currentBGM != null)
-        {
-            FadeOutAndStop(currentBGM);
-            currentBGM = null;
-        }
-    }
-
-    public void PauseBGM() => currentBGM?.Pause();
-
-    public void ResumeBGM() => currentBGM?.UnPause();
-
-    private void PlayMusic(AudioConfig config)
+    /// <summary>Fades out the current music and fades in <paramref name="config"/>; a loop whose recording cannot be loaded plays nothing.</summary>
+    public void Play(AudioConfig config)
     {
         if (AudioDatabase.LoadClip(config) == null)
         {
@@ -57,10 +31,34 @@ public sealed partial class AudioManager
             FadeOutAndStop(currentBGM);
         }
 
-        var source = StartPlayer(config);
+        var source = players.StartMusic(config);
         currentBGM = source;
         var target = source.Volume;
         StartFade(source, Fade(source, 0f, target, stopAtEnd: false));
+    }
+
+    /// <summary>Fades out and stops the current music, whichever it is.</summary>
+    public void StopAll()
+    {
+        if (currentBGM != null)
+        {
+            FadeOutAndStop(currentBGM);
+            currentBGM = null;
+        }
+    }
+
+    public void Pause() => currentBGM?.Pause();
+
+    public void Resume() => currentBGM?.UnPause();
+
+    /// <summary>Whichever way a player ends, a fade of it stops and it is no longer the current music.</summary>
+    public void Forget(AudioSource source)
+    {
+        StopFade(source);
+        if (currentBGM == source)
+        {
+            currentBGM = null;
+        }
     }
 
     private void FadeOutAndStop(AudioSource source) => StartFade(source, Fade(source, source.Volume, 0f, stopAtEnd: true));
@@ -69,7 +67,7 @@ public sealed partial class AudioManager
     private void StartFade(AudioSource source, IEnumerator fade)
     {
         StopFade(source);
-        fades[source] = StartSequence(fade);
+        fades[source] = owner.StartSequence(fade);
     }
 
     private void StopFade(AudioSource source)
@@ -104,7 +102,7 @@ public sealed partial class AudioManager
         fades.Remove(source);
         if (stopAtEnd)
         {
-            DestroyPlayer(source);
+            players.Retire(source);
         }
     }
 }
