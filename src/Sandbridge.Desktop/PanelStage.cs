@@ -31,12 +31,12 @@ internal sealed class PanelStage : Component
         yield return null;
         var ui = UIManager.Instance;
         ui.ClearAllUI();
-        var game = Scene.FindObjectOfType<GameManager>()!;
+        var game = Services.Resolve<GameManager>()!;
         game.InitGame();
         yield return new WaitUntil(() => game.CurrentState == GameState.Ready);
         game.StartGame();
         ui.ShowUI(UINames.GamePanel);
-        var score = Scene.FindObjectOfType<ScoreManager>()!;
+        var score = Services.Resolve<ScoreManager>()!;
         DiamondManager.Instance.Set(1250);
         yield return new WaitRealSeconds(0.3f);
 

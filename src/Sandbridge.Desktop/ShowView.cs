@@ -28,7 +28,7 @@ internal sealed class ShowView : Component
 
         var ui = UIManager.Instance;
         ui.ClearAllUI();
-        var game = Scene.FindObjectOfType<GameManager>();
+        var game = Services.Resolve<GameManager>();
         if (view is UINames.MainPanel or UINames.TransitionPanel)
         {
             ui.ShowUI(view);

@@ -73,6 +73,7 @@ public static class EngineLoop
         Resources.Reset();
         UrlOpener.Reset();
         DeviceLocale.Reset();
+        Services.Reset();
         AfterReset?.Invoke();
     }
 }

@@ -237,6 +237,7 @@ public sealed class GameObject
         component.GameObject = this;
         component.ResolveHooks();
         components.Add(component);
+        Scene.NoteComponentAdded();
         RefreshComponent(component);
     }
 }

@@ -21,6 +21,9 @@ public static class Scene
     /// <summary>Number of live objects, for leak checks.</summary>
     public static int ObjectCount => allObjects.Count;
 
+    /// <summary>Grows whenever an object or a component is added or a component is enabled or disabled, so a search that found nothing need not run again until it does.</summary>
+    internal static long ChangeCount { get; private set; }
+
     /// <summary>The first match of <see cref="FindObjectsOfType{T}"/>, found without a snapshot (it is looked up every frame).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
@@ -140,6 +143,7 @@ public static class Scene
 
     internal static void Register(GameObject obj)
     {
+        ChangeCount++;
         allObjects.Add(obj);
         roots.Add(obj);
     }
@@ -158,8 +162,11 @@ public static class Scene
         }
     }
 
+    internal static void NoteComponentAdded() => ChangeCount++;
+
     internal static void Activate(Component component)
     {
+        ChangeCount++;
         if (component.NeedsStart && !pendingStart.Contains(component))
         {
             pendingStart.Add(component);
@@ -172,6 +179,7 @@ public static class Scene
 
     internal static void Deactivate(Component component)
     {
+        ChangeCount++;
         updaters.Remove(component);
         lateUpdaters.Remove(component);
         guiDrawers.Remove(component);

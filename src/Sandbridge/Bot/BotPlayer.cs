@@ -81,7 +81,7 @@ public sealed class BotPlayer
         }
 
         AtGameOver = false;
-        if (Scene.FindObjectOfType<LocalAdNetwork>()?.Overlay is { } overlay)
+        if (Services.Resolve<LocalAdNetwork>()?.Overlay is { } overlay)
         {
             if (Settled(overlay) && overlay.WatchedToEnd && overlay.CloseButton.IsInteractable)
             {
@@ -125,7 +125,7 @@ public sealed class BotPlayer
         }
     }
 
-    private static AdsManager? Ads() => Scene.FindObjectOfType<AdsManager>();
+    private static AdsManager? Ads() => Services.Resolve<AdsManager>();
 
     private void AnswerRespawn(RespawnPopupView respawn)
     {

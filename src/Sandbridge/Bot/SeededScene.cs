@@ -12,7 +12,7 @@ public static class SeededScene
     {
         GameRandom.SetSeed(seed);
         var scene = GameSceneBuilder.Build((options ?? new GameSceneOptions()) with { AdNetworkSeed = seed });
-        if (Scene.FindObjectOfType<TapSDKManager>() is { } store)
+        if (Services.Resolve<TapSDKManager>() is { } store)
         {
             store.nextRandom = new Random(seed).Next;
         }

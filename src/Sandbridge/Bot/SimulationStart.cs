@@ -49,7 +49,7 @@ internal static class SimulationStart
             scene.PieceManager.strategyConfig = PieceGenerationStrategyConfig.FromJson(File.ReadAllText(settings.StrategyConfigPath));
         }
 
-        if (Scene.FindObjectOfType<TapSDKManager>() is { } store)
+        if (Services.Resolve<TapSDKManager>() is { } store)
         {
             store.nextRandom = new Random(seed).Next;
         }

@@ -92,7 +92,7 @@ public sealed partial class AdsManager
         return true;
     }
 
-    private static IAdPausableGame? FindGame() => Scene.FindObjectOfType<IAdPausableGame>();
+    private static IAdPausableGame? FindGame() => Services.Resolve<IAdPausableGame>();
 
     private static long PlayerHighScore() => FindGame()?.HighScore ?? Preferences.GetLong(HIGH_SCORE_KEY, 0);
 }

@@ -106,7 +106,7 @@ public sealed partial class AdsManager : MonoSingleton<AdsManager>
         }
 
         if (placements.GetValueOrDefault(CoffeeBreakPlacement.PLACEMENT_NAME) is CoffeeBreakPlacement coffeeBreak
-            && Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
+            && Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
         {
             coffeeBreak.Unhook(bus);
         }

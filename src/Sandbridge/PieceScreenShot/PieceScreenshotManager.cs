@@ -127,14 +127,14 @@ public sealed class PieceScreenshotManager : Component
 
     public bool ValidateComponents()
     {
-        sandSimulator ??= Scene.FindObjectOfType<SandSimulator>();
+        sandSimulator ??= Services.Resolve<SandSimulator>();
         if (sandSimulator == null)
         {
             Log.Error("未找到 SandSimulator 组件");
             return false;
         }
 
-        pixelRenderer ??= sandSimulator.PixelRenderer as SandPixelRenderer ?? Scene.FindObjectOfType<SandPixelRenderer>();
+        pixelRenderer ??= sandSimulator.PixelRenderer as SandPixelRenderer ?? Services.Resolve<SandPixelRenderer>();
         if (pixelRenderer == null)
         {
             Log.Error("未找到 SandPixelRenderer 组件");

@@ -86,7 +86,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
 
     protected override void OnDestroy()
     {
-        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        var bus = Services.Resolve<MessageManager>(includeInactive: true);
         if (bus != null && listening)
         {
             bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);
@@ -99,13 +99,13 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
     private void OpenLevelUp(int index, LevelEntry level)
     {
         _popupOpen = true;
-        Scene.FindObjectOfType<IGameManager>()?.PauseGame();
+        Services.Resolve<IGameManager>()?.PauseGame();
         var view = UIManager.Instance.ShowUI(UINames.LevelUpPopup);
         if (!IsLevelUpPopup(view))
         {
             Log.Warning("LevelUpController: 未能打开 LevelUpPopup");
             _popupOpen = false;
-            Scene.FindObjectOfType<IGameManager>()?.ResumeGame();
+            Services.Resolve<IGameManager>()?.ResumeGame();
             return;
         }
 
@@ -147,7 +147,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
 
         StoreLastClaimedIndex(index);
         _popupOpen = false;
-        Scene.FindObjectOfType<IGameManager>()?.ResumeGame();
+        Services.Resolve<IGameManager>()?.ResumeGame();
     }
 
     // The pool names every instance after its template, so the view's object tells which view opened.

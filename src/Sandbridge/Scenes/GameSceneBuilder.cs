@@ -89,6 +89,7 @@ public static class GameSceneBuilder
         // The shortcut keys are for developers only: the command line or the stored developer mode turns them on.
         debugger.enableDevMode = PlaySettings.DeveloperMode;
         var manager = managerObject.AddComponent<GameManager>();
+        RegisterGameManager(manager, debugger);
         managerObject.AddComponent<EscapeKeyController>();
         managerObject.AddComponent<KeyboardPlayController>();
         managerObject.AddComponent<FocusRingController>();
@@ -104,10 +105,12 @@ public static class GameSceneBuilder
         ThemedCameraBackground.Attach(camera, background);
         var simulator = BuildSimulator(root);
         var score = root.AddComponent<ScoreManager>();
+        Services.Register(score);
         var (pieces, tray) = BuildTray(root);
 
         var respawnObject = new GameObject(nameof(RespawnEffect));
         var respawn = respawnObject.AddComponent(new RespawnEffect { simulator = simulator });
+        Services.Register(respawn);
         manager.gameCoreRoot = root;
         manager.gameBG = background;
 
@@ -121,7 +124,17 @@ public static class GameSceneBuilder
         obj.Transform.LocalPosition = BoardCameraPosition;
         var camera = obj.AddComponent<Camera>();
         camera.BackgroundColor = CameraBackground;
-        return (camera, obj.AddComponent(new SandCameraController { trayBesideWhenWide = true }));
+        var controller = obj.AddComponent(new SandCameraController { trayBesideWhenWide = true });
+        Services.Register(controller);
+        return (camera, controller);
+    }
+
+    private static void RegisterGameManager(GameManager manager, GameDebugger debugger)
+    {
+        Services.Register(manager);
+        Services.Register<IGameManager>(manager);
+        Services.Register<IAdPausableGame>(manager);
+        Services.Register(debugger);
     }
 
     private static SpriteRenderer BuildBackground(GameObject root)
@@ -159,10 +172,13 @@ public static class GameSceneBuilder
     {
         var obj = new GameObject(SIMULATOR_NAME);
         obj.Transform.SetParent(root.Transform, worldPositionStays: false);
-        obj.AddComponent<SandPixelRenderer>();
-        obj.AddComponent<EliminationEffect>();
+        var renderer = obj.AddComponent<SandPixelRenderer>();
+        Services.Register(renderer);
+        Services.Register<ISandBoardRenderer>(renderer);
+        Services.Register(obj.AddComponent<EliminationEffect>());
         obj.AddComponent<FailureLineWarning>();
         var simulator = obj.AddComponent<SandSimulator>();
+        Services.Register(simulator);
         simulator.config = SandConfigAssets.LoadSimulationConfig() ?? new SandSimulationConfig();
         obj.AddComponent<BoardAccessibility>();
         return simulator;
@@ -174,11 +190,13 @@ public static class GameSceneBuilder
         obj.Transform.SetParent(root.Transform, worldPositionStays: false);
         obj.Transform.LocalPosition = TrayOffset;
         var tray = obj.AddComponent(new PieceSelectView { piecePositions = [.. TraySlots], pieceBGPrefab = new Prefab("PieceBG", BuildSlotBackground) });
+        Services.Register(tray);
         var pieces = obj.AddComponent(new SandPieceManager
         {
             strategyConfig = PieceGenerationStrategyConfig.Load(),
             GameStateProviderFactory = GameStateProvider.CreateFromScene,
         });
+        Services.Register(pieces);
         return (pieces, tray);
     }
 

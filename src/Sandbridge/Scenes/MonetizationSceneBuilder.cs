@@ -17,7 +17,7 @@ public static class MonetizationSceneBuilder
     public static AdsManager CreateAdsManager(AdSettings? settings, IMediationSdk? mediationSdk = null, IAttributionSdk? attributionSdk = null)
     {
         CoffeeBreakPopupTemplate.Register();
-        if (Scene.FindObjectOfType<AdsManager>(includeInactive: true) is { } existing)
+        if (Services.Resolve<AdsManager>(includeInactive: true) is { } existing)
         {
             return existing;
         }
@@ -30,6 +30,8 @@ public static class MonetizationSceneBuilder
     {
         var obj = new GameObject(nameof(TapSDKManager));
         Scene.DontDestroyOnLoad(obj);
-        return obj.AddComponent(new TapSDKManager { clientId = credentials.ClientId, clientToken = credentials.ClientToken, sdk = sdk });
+        var store = obj.AddComponent(new TapSDKManager { clientId = credentials.ClientId, clientToken = credentials.ClientToken, sdk = sdk });
+        Services.Register(store);
+        return store;
     }
 }

@@ -45,7 +45,7 @@ public static class PlaceholderScreens
         registered.Add(name);
     }
 
-    private static GameManager? Game() => Scene.FindObjectOfType<GameManager>();
+    private static GameManager? Game() => Services.Resolve<GameManager>();
 
     private static GameObject BuildLoading()
     {

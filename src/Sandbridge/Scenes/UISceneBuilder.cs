@@ -16,7 +16,7 @@ public static class UISceneBuilder
     /// <summary>Creates the manager (unless one exists already, which is returned) with its roots and optional template database.</summary>
     public static UIManager CreateUIManager(UIPrefabDatabase? database = null)
     {
-        if (Scene.FindObjectOfType<UIManager>(includeInactive: true) is { } existing)
+        if (Services.Resolve<UIManager>(includeInactive: true) is { } existing)
         {
             return existing;
         }

@@ -48,7 +48,7 @@ public static class AppSettings
     public static void SetDarkModeEnabled(bool enabled)
     {
         WriteBool(DARK_MODE_ENABLED_KEY, enabled);
-        if (Scene.FindObjectOfType<MessageManager>() != null)
+        if (Services.Resolve<MessageManager>() != null)
         {
             MessageManager.Instance.Broadcast(GameEventKeys.DarkModeChanged, enabled);
         }
@@ -67,7 +67,7 @@ public static class AppSettings
     // A missing audio manager is not created just to set a volume.
     private static void ApplyToChannel(VolumeType channel, bool enabled)
     {
-        var audio = Scene.FindObjectOfType<AudioManager>();
+        var audio = Services.Resolve<AudioManager>();
         if (audio == null)
         {
             return;

@@ -31,8 +31,8 @@ public sealed class MusicDirector : Component
     {
         var audio = AudioManager.Instance;
         var ui = UIManager.Instance;
-        gameManager = Live(gameManager) ?? Scene.FindObjectOfType<GameManager>();
-        adsManager = Live(adsManager) ?? Scene.FindObjectOfType<AdsManager>();
+        gameManager = Live(gameManager) ?? Services.Resolve<GameManager>();
+        adsManager = Live(adsManager) ?? Services.Resolve<AdsManager>();
         var (menuOpen, levelUpOpen) = ScanViews(ui);
         var state = gameManager?.CurrentState ?? GameState.Initializing;
         var adShowing = adsManager?.IsAdShowing == true;

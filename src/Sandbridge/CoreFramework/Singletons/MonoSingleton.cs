@@ -1,44 +1,38 @@
 using Sandbridge.Engine;
+using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.CoreFramework.Singletons;
 
 /// <summary>
-/// Base of the scene components that exist once per process. <see cref="Instance"/> finds or
-/// creates the one component; the first one to come into existence wins and later copies
-/// destroy their own object. Subclasses overriding <see cref="Awake"/> call the base first and
+/// Base of the scene components that exist once per process, kept in the scene's <see cref="Services"/> under
+/// their own type. <see cref="Instance"/> finds or creates the one component; the first one to come into existence
+/// wins and later copies destroy their own object. Subclasses overriding <see cref="Awake"/> call the base first and
 /// continue only when <c>Instance == this</c>.
 /// </summary>
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>, new()
 {
-    private static T? instance;
-
-    static MonoSingleton()
-    {
-        // A host reset tears the whole scene down; a singleton recreated during that teardown
-        // (a listener unsubscribing from a bus already gone) must not leak into the next host.
-        EngineLoop.AfterReset += () => instance = null;
-    }
-
     public static T Instance
     {
         get
         {
-            if (IsLive(instance))
+            if (Services.Registered<T>() is { } registered)
             {
-                return instance!;
+                return registered;
             }
 
+            // Designed as find-or-create: one placed in the scene by hand is adopted before a new one is made.
             var found = Scene.FindObjectOfType<T>();
             if (found != null)
             {
-                instance = found;
+                Services.Register(found);
                 return found;
             }
 
+            Log.Debug($"{typeof(T).Name}: none in the scene, made one on first use");
             var obj = new GameObject(typeof(T).Name);
             var created = obj.AddComponent<T>();
-            instance = created;
+            Services.Register(created);
             Scene.DontDestroyOnLoad(obj);
             return created;
         }
@@ -46,15 +40,13 @@ public abstract class MonoSingleton<T> : Component
 
     protected override void Awake()
     {
-        if (IsLive(instance) && instance != this)
+        if (Services.Registered<T>() is { } registered && registered != this)
         {
             Scene.Destroy(GameObject);
             return;
         }
 
-        instance = (T)this;
+        Services.Register((T)this);
         Scene.DontDestroyOnLoad(GameObject);
     }
-
-    private static bool IsLive(T? component) => component != null && !component.IsDestroyed && !component.GameObject.IsDestroyed;
 }

@@ -13,7 +13,7 @@ internal static class BoardComponentFinder
     /// <summary>Fills the manager's references as they are found; false at the first missing one (logged).</summary>
     public static bool FindInto(GameManager manager)
     {
-        manager.sandSimulator = Scene.FindObjectOfType<SandSimulator>();
+        manager.sandSimulator = Services.Resolve<SandSimulator>();
         if (manager.sandSimulator == null)
         {
             Log.Error("未找到 SandSimulator 组件");
@@ -25,35 +25,35 @@ internal static class BoardComponentFinder
             Log.Warning("SandSimulator 尚未初始化，等待...");
         }
 
-        manager.pieceManager = Scene.FindObjectOfType<SandPieceManager>();
+        manager.pieceManager = Services.Resolve<SandPieceManager>();
         if (manager.pieceManager == null)
         {
             Log.Error("未找到 SandPieceManager 组件");
             return false;
         }
 
-        manager.scoreManager = Scene.FindObjectOfType<ScoreManager>();
+        manager.scoreManager = Services.Resolve<ScoreManager>();
         if (manager.scoreManager == null)
         {
             Log.Error("未找到 ScoreManager 组件");
             return false;
         }
 
-        manager.pieceSelectView = Scene.FindObjectOfType<PieceSelectView>();
+        manager.pieceSelectView = Services.Resolve<PieceSelectView>();
         if (manager.pieceSelectView == null)
         {
             Log.Error("未找到 PieceSelectView 组件");
             return false;
         }
 
-        manager.sandCameraController = Scene.FindObjectOfType<SandCameraController>();
+        manager.sandCameraController = Services.Resolve<SandCameraController>();
         if (manager.sandCameraController == null)
         {
             Log.Error("未找到 SandCameraController 组件");
             return false;
         }
 
-        manager.gameDebugger = Scene.FindObjectOfType<GameDebugger>();
+        manager.gameDebugger = Services.Resolve<GameDebugger>();
         if (manager.gameDebugger == null)
         {
             Log.Warning("未找到 GameDebugger 组件，调试功能将不可用");

@@ -45,7 +45,7 @@ internal sealed class BoardEventFeedback(GameManager manager)
         if (PraiseIndex(combo) is { } praise)
         {
             // The praise follows the language of the moment, so a switch of language is heard at the next combo.
-            audio.SetVoiceLanguage(Scene.FindObjectOfType<I18NManager>()?.CurrentLanguageCode);
+            audio.SetVoiceLanguage(Services.Resolve<I18NManager>()?.CurrentLanguageCode);
             audio.PlaySFXGroup(nameof(SFXGroup.ComboVoiceGroup), praise, random: false);
         }
 

@@ -142,9 +142,9 @@ public sealed class GameDebugger : Component
 
     protected override void Start()
     {
-        gameManager = Scene.FindObjectOfType<GameManager>();
-        pieceManager = Scene.FindObjectOfType<SandPieceManager>(includeInactive: true);
-        sandSimulator = Scene.FindObjectOfType<SandSimulator>(includeInactive: true);
+        gameManager = Services.Resolve<GameManager>();
+        pieceManager = Services.Resolve<SandPieceManager>(includeInactive: true);
+        sandSimulator = Services.Resolve<SandSimulator>(includeInactive: true);
         if (gameManager == null)
         {
             Log.Error("GameDebugger: 未找到 GameManager");

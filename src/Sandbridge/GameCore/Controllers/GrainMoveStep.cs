@@ -20,11 +20,13 @@ internal sealed class GrainMoveStep
     /// <summary>Brings the next buffer up to date with the current one, runs the rules over it and returns how many grains moved.</summary>
     public int Apply(SandGrid board, SandSimulationConfig settings, List<IPhysicsRule> rules, NoMovingStateDetector detector, bool showDebugInfo)
     {
-        // The one-row fall brings each row of the next buffer up to date just before it reaches it, while the cells
-        // are still in the cache; every other pass needs the whole buffer first.
-        if (!showDebugInfo && board.MovableCount > 0 && FirstEnabledRuleIsGravity(rules) && MaskedGrainPasses.FallsOneRow(board, settings.gravityStrength))
+        // Passes that read only the masks run before the cells are brought up to date, so a cell they write anyway is
+        // not copied first: in a falling column nearly every cell the last step changed is written again.
+        var masksOnly = !showDebugInfo && board.MovableCount > 0 && OnlyMaskedPasses(rules)
+            && MaskedGrainPasses.ReadMasksOnly(board, settings.gravityStrength);
+        if (masksOnly)
         {
-            board.SyncCountsWithCurrent();
+            board.SyncMasksWithCurrent();
         }
         else
         {
@@ -62,6 +64,11 @@ internal sealed class GrainMoveStep
             }
         }
 
+        if (masksOnly)
+        {
+            board.SyncCellsWithCurrent();
+        }
+
         // No copy of the unmoved loose grains is needed: the next buffer started as a copy of the current one, and
         // the rules move a grain only into a cell that is empty there, so every unmoved grain is still in place.
         if (showDebugInfo)
@@ -72,17 +79,17 @@ internal sealed class GrainMoveStep
         return moved;
     }
 
-    private static bool FirstEnabledRuleIsGravity(List<IPhysicsRule> rules)
+    private static bool OnlyMaskedPasses(List<IPhysicsRule> rules)
     {
         foreach (var rule in rules)
         {
-            if (rule.IsEnabled)
+            if (rule.IsEnabled && rule.GetType() != typeof(GravityRule) && rule.GetType() != typeof(SlideRule))
             {
-                return rule.GetType() == typeof(GravityRule);
+                return false;
             }
         }
 
-        return false;
+        return true;
     }
 
     private void PrepareMovedCells(SandGrid board)

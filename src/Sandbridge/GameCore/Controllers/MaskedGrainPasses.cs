@@ -22,7 +22,7 @@ internal static class MaskedGrainPasses
             return 0;
         }
 
-        if (FallsOneRow(board, strength))
+        if (ReadMasksOnly(board, strength))
         {
             return FallOneRow(board, movedCells);
         }
@@ -98,8 +98,11 @@ internal static class MaskedGrainPasses
         return moved;
     }
 
-    /// <summary>Whether <see cref="Gravity"/> takes the one-row fall, which brings each row of the next buffer up to date itself.</summary>
-    public static bool FallsOneRow(SandGrid board, int strength) => strength == 1 && board.DensitiesAreOrdinary;
+    /// <summary>
+    /// Both passes read the masks and the current cells only, never a cell of the next buffer: with gravity of strength
+    /// 1 while every grain outweighs every empty cell, a cell below takes a grain exactly when the mask has it free.
+    /// </summary>
+    public static bool ReadMasksOnly(SandGrid board, int strength) => strength == 1 && board.DensitiesAreOrdinary;
 
     /// <summary>
     /// Gravity of strength 1 when every grain outweighs every empty cell: each candidate of the masks falls one row,
@@ -117,10 +120,8 @@ internal static class MaskedGrainPasses
         var empty = ParticleData.Empty;
         var moved = 0;
         var top = board.TopRowBound;
-        board.SyncRowWithCurrent(0);
         for (var y = 1; y <= top; y++)
         {
-            board.SyncRowWithCurrent(y);
             var row = y * words;
             var below = row - words;
             for (var w = 0; w < words; w++)
@@ -154,12 +155,6 @@ internal static class MaskedGrainPasses
                 board.MarkDiffering(y, row + w, fallers);
                 board.MarkDiffering(y - 1, below + w, fallers);
             }
-        }
-
-        // Above the sand the next buffer may still hold the grains of the step before.
-        for (var y = top + 1; y < board.Height; y++)
-        {
-            board.SyncRowWithCurrent(y);
         }
 
         return moved;
@@ -207,6 +202,7 @@ internal static class MaskedGrainPasses
         var loose = board.CurrentMovableMask;
         var occupied = view.nextOccupied;
         var words = view.words;
+        var byMask = board.DensitiesAreOrdinary;
         var moved = 0;
         var top = board.TopRowBound;
         for (var y = 1; y <= top; y++)
@@ -222,7 +218,7 @@ internal static class MaskedGrainPasses
                     {
                         var bit = BitOperations.TrailingZeroCount(bits);
                         bits &= bits - 1;
-                        if (TrySlide(view, (w << 6) + bit, y))
+                        if (byMask ? TrySlideByMask(view, (w << 6) + bit, y) : TrySlide(view, (w << 6) + bit, y))
                         {
                             movedCells[row + w] |= 1UL << bit;
                             moved++;
@@ -239,7 +235,7 @@ internal static class MaskedGrainPasses
                     {
                         var bit = 63 - BitOperations.LeadingZeroCount(bits);
                         bits &= ~(1UL << bit);
-                        if (TrySlide(view, (w << 6) + bit, y))
+                        if (byMask ? TrySlideByMask(view, (w << 6) + bit, y) : TrySlide(view, (w << 6) + bit, y))
                         {
                             movedCells[row + w] |= 1UL << bit;
                             moved++;
@@ -259,6 +255,35 @@ internal static class MaskedGrainPasses
         var freeLeft = (free << 1) | (w > 0 ? ~occupied[below + w - 1] >> 63 : 0);
         var freeRight = (free >> 1) | (w < words - 1 ? ~occupied[below + w + 1] << 63 : 0);
         return loose[row + w] & ~movedCells[row + w] & (free | freeLeft | freeRight);
+    }
+
+    /// <summary>
+    /// <see cref="TrySlide"/> while every grain outweighs every empty cell: a cell takes the grain exactly when it is
+    /// free, so the occupancy mask answers without reading the next buffer's cells.
+    /// </summary>
+    private static bool TrySlideByMask(in BufferView view, int x, int y)
+    {
+        var occupied = view.nextOccupied;
+        var belowRow = (y - 1) * view.words;
+        if ((occupied[belowRow + (x >> 6)] & (1UL << x)) == 0)
+        {
+            return false;
+        }
+
+        var cell = x + (y * view.width);
+        if (x > 0 && (occupied[belowRow + ((x - 1) >> 6)] & (1UL << (x - 1))) == 0)
+        {
+            view.Move(cell, x, y, cell - view.width - 1, x - 1, y - 1);
+            return true;
+        }
+
+        if (x < view.width - 1 && (occupied[belowRow + ((x + 1) >> 6)] & (1UL << (x + 1))) == 0)
+        {
+            view.Move(cell, x, y, cell - view.width + 1, x + 1, y - 1);
+            return true;
+        }
+
+        return false;
     }
 
     private static bool TrySlide(in BufferView view, int x, int y)

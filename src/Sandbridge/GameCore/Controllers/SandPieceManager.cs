@@ -303,5 +303,5 @@ public class SandPieceManager : Component
     }
 
     // A bridge's cells are empty between two shown phases of its blink; grains poured there would be written over.
-    private static IReadOnlySet<Vector2Int>? BlinkingCells() => Scene.FindObjectOfType<EliminationEffect>()?.BlinkingCells;
+    private static IReadOnlySet<Vector2Int>? BlinkingCells() => Services.Resolve<EliminationEffect>()?.BlinkingCells;
 }

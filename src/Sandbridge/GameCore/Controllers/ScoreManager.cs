@@ -117,7 +117,7 @@ public class ScoreManager : Component
     protected override void Awake()
     {
         highScore = Math.Max(0, Preferences.GetLong(HIGH_SCORE_KEY, 0));
-        pixelRenderer ??= Scene.FindObjectOfType<ISandBoardRenderer>(includeInactive: true);
+        pixelRenderer ??= Services.Resolve<ISandBoardRenderer>(includeInactive: true);
     }
 
     protected override void OnEnable()
@@ -199,7 +199,7 @@ public class ScoreManager : Component
     /// <summary>Centred over the body, three quarters of the way from its middle to its top edge.</summary>
     private Vector3 GetPopupPosition(HashSet<Vector2Int>? cells)
     {
-        pixelRenderer ??= Scene.FindObjectOfType<ISandBoardRenderer>(includeInactive: true);
+        pixelRenderer ??= Services.Resolve<ISandBoardRenderer>(includeInactive: true);
         if (pixelRenderer == null || cells == null || cells.Count == 0)
         {
             return Vector3.Zero;
@@ -220,5 +220,5 @@ public class ScoreManager : Component
         return pixelRenderer.GridToWorld(new Vector2Int(x, y));
     }
 
-    private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+    private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);
 }

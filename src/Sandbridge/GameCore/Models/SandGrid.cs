@@ -31,11 +31,12 @@ public sealed class SandGrid
     private readonly int[] movableCounts = new int[2];
     private readonly int[] wallCounts = new int[2];
     private readonly int[] topRowBounds = new int[2];
-    private readonly bool[] rowDiffers;
-    private readonly ulong[] differingCells;
     private bool useFirstBuffer = true;
     private bool unusualDensityWritten;
-    private int differingRowCount;
+
+    // Where the buffers may differ; between the two halves of a sync, the cells still to copy wait in the second set.
+    private CellMarks differingCells;
+    private CellMarks cellsToCopy;
     private long version;
     private long highestVersion = -1;
     private int highestY;
@@ -53,9 +54,9 @@ public sealed class SandGrid
         height = simulationConfig.gridHeight;
         currentGrid = new ParticleData[width * height];
         nextGrid = new ParticleData[width * height];
-        rowDiffers = new bool[height];
         maskWordsPerRow = (width + 63) >> 6;
-        differingCells = new ulong[maskWordsPerRow * height];
+        differingCells = new CellMarks(height, maskWordsPerRow);
+        cellsToCopy = new CellMarks(height, maskWordsPerRow);
         movableMasks[0] = new ulong[maskWordsPerRow * height];
         movableMasks[1] = new ulong[maskWordsPerRow * height];
         occupiedMasks[0] = new ulong[maskWordsPerRow * height];
@@ -174,7 +175,8 @@ public sealed class SandGrid
         Array.Clear(movableCounts);
         Array.Clear(wallCounts);
         Array.Clear(topRowBounds);
-        ClearDifferingRows();
+        differingCells.Clear();
+        cellsToCopy.Clear();
         unusualDensityWritten = false;
         version++;
     }
@@ -187,7 +189,8 @@ public sealed class SandGrid
         movableCounts[NextIndex] = movableCounts[CurrentIndex];
         wallCounts[NextIndex] = wallCounts[CurrentIndex];
         topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
-        ClearDifferingRows();
+        differingCells.Clear();
+        cellsToCopy.Clear();
     }
 
     /// <summary>
@@ -196,81 +199,97 @@ public sealed class SandGrid
     /// </summary>
     internal void SyncNextWithCurrent()
     {
-        if (differingRowCount == 0)
-        {
-            return;
-        }
-
-        SyncCountsWithCurrent();
-        for (var y = 0; y < height; y++)
-        {
-            SyncRowWithCurrent(y);
-        }
-
+        SyncMasksWithCurrent();
+        SyncCellsWithCurrent();
         topRowBounds[NextIndex] = topRowBounds[CurrentIndex];
     }
 
     /// <summary>
-    /// The counts of the next buffer as they are once every row is brought up to date; its top row bound covers the
-    /// rows not yet brought up to date as well.
+    /// The first half of <see cref="SyncNextWithCurrent"/>: the next buffer's masks and counts agree with the current
+    /// buffer at once, its cells only after <see cref="SyncCellsWithCurrent"/>. A pass in between may read the masks
+    /// and the current cells but no cell of the next buffer; each cell it writes there is left as it wrote it.
     /// </summary>
-    internal void SyncCountsWithCurrent()
+    internal void SyncMasksWithCurrent()
     {
-        movableCounts[NextIndex] = movableCounts[CurrentIndex];
-        wallCounts[NextIndex] = wallCounts[CurrentIndex];
-        topRowBounds[NextIndex] = Math.Max(topRowBounds[NextIndex], topRowBounds[CurrentIndex]);
-    }
-
-    /// <summary>Row <paramref name="y"/> of <see cref="SyncNextWithCurrent"/>, for a pass that brings the rows up to date as it reaches them.</summary>
-    internal void SyncRowWithCurrent(int y)
-    {
-        if (!rowDiffers[y])
+        if (differingCells.MarkedRowCount == 0)
         {
             return;
         }
 
-        rowDiffers[y] = false;
-        differingRowCount--;
-        var current = Current;
-        var next = Next;
+        movableCounts[NextIndex] = movableCounts[CurrentIndex];
+        wallCounts[NextIndex] = wallCounts[CurrentIndex];
+        topRowBounds[NextIndex] = Math.Max(topRowBounds[NextIndex], topRowBounds[CurrentIndex]);
+        var marks = differingCells.Words;
         var currentMask = CurrentMovableMask;
         var nextMask = NextMovableMask;
         var currentOccupied = CurrentOccupiedMask;
         var nextOccupied = NextOccupiedMask;
-        var row = y * maskWordsPerRow;
-        for (var w = 0; w < maskWordsPerRow; w++)
+        for (var y = 0; y < height; y++)
         {
-            var bits = differingCells[row + w];
-            if (bits == 0)
+            if (!differingCells.IsRowMarked(y))
             {
                 continue;
             }
 
-            differingCells[row + w] = 0;
-            nextMask[row + w] = (nextMask[row + w] & ~bits) | (currentMask[row + w] & bits);
-            nextOccupied[row + w] = (nextOccupied[row + w] & ~bits) | (currentOccupied[row + w] & bits);
-            var first = (y * width) + (w << 6);
-            if (BitOperations.PopCount(bits) > 24)
+            for (var word = y * maskWordsPerRow; word < (y + 1) * maskWordsPerRow; word++)
             {
-                // Dense words are cheaper as one block copy.
-                var count = Math.Min(64, width - (w << 6));
-                Array.Copy(current, first, next, first, count);
-                continue;
-            }
-
-            while (bits != 0)
-            {
-                var cell = first + BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-                next[cell] = current[cell];
+                var bits = marks[word];
+                nextMask[word] = (nextMask[word] & ~bits) | (currentMask[word] & bits);
+                nextOccupied[word] = (nextOccupied[word] & ~bits) | (currentOccupied[word] & bits);
             }
         }
+
+        // From here on, writes mark a fresh set: the differences the next sync will have to copy.
+        (cellsToCopy, differingCells) = (differingCells, cellsToCopy);
+    }
+
+    /// <summary>The second half of <see cref="SyncNextWithCurrent"/>: the cells not written since the first half are copied.</summary>
+    internal void SyncCellsWithCurrent()
+    {
+        if (cellsToCopy.MarkedRowCount == 0)
+        {
+            return;
+        }
+
+        var current = Current;
+        var next = Next;
+        var toCopy = cellsToCopy.Words;
+        var written = differingCells.Words;
+        for (var y = 0; y < height; y++)
+        {
+            if (!cellsToCopy.IsRowMarked(y))
+            {
+                continue;
+            }
+
+            for (var w = 0; w < maskWordsPerRow; w++)
+            {
+                var word = (y * maskWordsPerRow) + w;
+                var bits = toCopy[word] & ~written[word];
+                var first = (y * width) + (w << 6);
+                if (written[word] == 0 && BitOperations.PopCount(bits) > 24)
+                {
+                    // Dense words are cheaper as one block copy.
+                    Array.Copy(current, first, next, first, Math.Min(64, width - (w << 6)));
+                    continue;
+                }
+
+                while (bits != 0)
+                {
+                    var cell = first + BitOperations.TrailingZeroCount(bits);
+                    bits &= bits - 1;
+                    next[cell] = current[cell];
+                }
+            }
+        }
+
+        cellsToCopy.Clear();
     }
 
     public void SwapBuffers()
     {
         useFirstBuffer = !useFirstBuffer;
-        if (differingRowCount > 0)
+        if (differingCells.MarkedRowCount > 0)
         {
             version++;
         }
@@ -338,15 +357,7 @@ public sealed class SandGrid
     }
 
     /// <summary>Records that the buffers may differ at the <paramref name="bits"/> of mask word <paramref name="word"/>, in row <paramref name="y"/>.</summary>
-    internal void MarkDiffering(int y, int word, ulong bits)
-    {
-        differingCells[word] |= bits;
-        if (!rowDiffers[y])
-        {
-            rowDiffers[y] = true;
-            differingRowCount++;
-        }
-    }
+    internal void MarkDiffering(int y, int word, ulong bits) => differingCells.Mark(y, word, bits);
 
     private bool RowIsEmpty(ulong[] occupied, int y)
     {
@@ -358,15 +369,5 @@ public sealed class SandGrid
         }
 
         return any == 0;
-    }
-
-    private void ClearDifferingRows()
-    {
-        if (differingRowCount > 0)
-        {
-            Array.Clear(rowDiffers);
-            Array.Clear(differingCells);
-            differingRowCount = 0;
-        }
     }
 }

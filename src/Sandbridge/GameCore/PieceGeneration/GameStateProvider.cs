@@ -70,9 +70,9 @@ public sealed class GameStateProvider : IGameStateProvider
     /// </summary>
     public static IGameStateProvider? CreateFromScene()
     {
-        var gameManager = Scene.FindObjectOfType<IGameManager>();
-        var scoreManager = Scene.FindObjectOfType<ScoreManager>();
-        var simulator = Scene.FindObjectOfType<SandSimulator>();
+        var gameManager = Services.Resolve<IGameManager>();
+        var scoreManager = Services.Resolve<ScoreManager>();
+        var simulator = Services.Resolve<SandSimulator>();
         if (gameManager == null || scoreManager == null || simulator == null)
         {
             Log.Error(MANAGERS_MISSING);

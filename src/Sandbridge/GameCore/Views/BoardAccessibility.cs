@@ -25,7 +25,7 @@ public sealed class BoardAccessibility : Component
 
     protected override void OnDisable()
     {
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
+        if (Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
         {
             bus.RemoveListener(GameEventKeys.AccessibilityChanged, onChanged);
         }
@@ -41,7 +41,7 @@ public sealed class BoardAccessibility : Component
 
     private void Apply()
     {
-        var simulator = GetComponent<SandSimulator>() ?? Scene.FindObjectOfType<SandSimulator>();
+        var simulator = GetComponent<SandSimulator>() ?? Services.Resolve<SandSimulator>();
         if (simulator?.Config is not { } config)
         {
             return;
@@ -54,6 +54,6 @@ public sealed class BoardAccessibility : Component
             renderer.UpdateTexture();
         }
 
-        Scene.FindObjectOfType<PieceSelectView>()?.RefreshPictures();
+        Services.Resolve<PieceSelectView>()?.RefreshPictures();
     }
 }

@@ -58,7 +58,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
 
     protected override void OnDisable()
     {
-        var bus = Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+        var bus = Services.Resolve<MessageManager>(includeInactive: true);
         bus?.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
 
         // Disabling stops the sequence: end the blink now, or the board would stay held and the bridge half erased.

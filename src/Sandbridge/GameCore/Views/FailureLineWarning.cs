@@ -33,7 +33,7 @@ public sealed class FailureLineWarning : Component
 
     public bool IsSignShown => sign is { Enabled: true };
 
-    protected override void Start() => simulator = GetComponent<SandSimulator>() ?? Scene.FindObjectOfType<SandSimulator>();
+    protected override void Start() => simulator = GetComponent<SandSimulator>() ?? Services.Resolve<SandSimulator>();
 
     protected override void LateUpdate()
     {

@@ -30,13 +30,13 @@ internal sealed class PieceSceneLinks
     public static PieceSceneLinks Find(DraggablePiece piece)
     {
         var name = piece.Name;
-        var manager = piece.GameObject.GetComponentInParent<SandPieceManager>() ?? Scene.FindObjectOfType<SandPieceManager>();
+        var manager = piece.GameObject.GetComponentInParent<SandPieceManager>() ?? Services.Resolve<SandPieceManager>();
         if (manager == null)
         {
             Log.Error("DraggablePiece: 在 " + name + " 的父级上找不到 SandPieceManager 组件");
         }
 
-        var simulator = Scene.FindObjectOfType<SandSimulator>();
+        var simulator = Services.Resolve<SandSimulator>();
         if (simulator == null)
         {
             Log.Error("DraggablePiece: 在 " + name + " 的场景中找不到 SandSimulator 组件");
@@ -44,7 +44,7 @@ internal sealed class PieceSceneLinks
 
         // The renderer sits on the simulator's object from the start; the simulator only hands it out once initialised.
         var renderer = simulator?.PixelRenderer as SandPixelRenderer ?? simulator?.GetComponent<SandPixelRenderer>();
-        var tray = piece.GameObject.GetComponentInParent<PieceSelectView>() ?? Scene.FindObjectOfType<PieceSelectView>();
+        var tray = piece.GameObject.GetComponentInParent<PieceSelectView>() ?? Services.Resolve<PieceSelectView>();
         if (tray == null)
         {
             Log.Error("DraggablePiece: 在场景中找不到 PieceSelectView 组件");

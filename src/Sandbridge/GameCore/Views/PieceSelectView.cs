@@ -103,7 +103,7 @@ public sealed class PieceSelectView : Component
 
     protected override void Start()
     {
-        sandPieceManager = GetComponent<SandPieceManager>() ?? Scene.FindObjectOfType<SandPieceManager>();
+        sandPieceManager = GetComponent<SandPieceManager>() ?? Services.Resolve<SandPieceManager>();
         if (sandPieceManager == null)
         {
             Log.Error("PieceSelectView: 未找到SandPieceManager组件");
@@ -292,7 +292,7 @@ public sealed class PieceSelectView : Component
     }
 
     private static SandSimulationConfig CurrentConfig() =>
-        Scene.FindObjectOfType<SandSimulator>()?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
+        Services.Resolve<SandSimulator>()?.Config ?? ParticleFactory.GlobalConfig ?? new SandSimulationConfig();
 
     // The grains drawn as the board would show them, at the shipped pictures' scale.
     private static Sprite CreateFallbackSprite(SandPiece piece)

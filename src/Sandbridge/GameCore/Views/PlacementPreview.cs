@@ -46,8 +46,8 @@ public sealed class PlacementPreview : Component
 
     protected override void Start()
     {
-        tray = GetComponent<PieceSelectView>() ?? Scene.FindObjectOfType<PieceSelectView>();
-        simulator = Scene.FindObjectOfType<SandSimulator>(includeInactive: true);
+        tray = GetComponent<PieceSelectView>() ?? Services.Resolve<PieceSelectView>();
+        simulator = Services.Resolve<SandSimulator>(includeInactive: true);
     }
 
     protected override void LateUpdate()

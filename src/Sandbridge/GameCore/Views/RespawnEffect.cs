@@ -28,7 +28,7 @@ public sealed class RespawnEffect : Component
 
     protected override void Start()
     {
-        simulator ??= Scene.FindObjectOfType<SandSimulator>();
+        simulator ??= Services.Resolve<SandSimulator>();
         pixelRenderer = simulator?.PixelRenderer as SandPixelRenderer;
         grid = simulator?.Grid;
         MessageManager.Instance.AddListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
@@ -39,7 +39,7 @@ public sealed class RespawnEffect : Component
     {
         if (listening)
         {
-            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
+            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
             listening = false;
         }
     }

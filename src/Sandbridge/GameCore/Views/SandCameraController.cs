@@ -55,7 +55,7 @@ public sealed class SandCameraController : Component
     /// <summary>Sizes the camera for the board (or to the manual size) and, when asked, centres it on the board.</summary>
     public void AdjustCameraToSimulation()
     {
-        var simulator = Scene.FindObjectOfType<SandSimulator>();
+        var simulator = Services.Resolve<SandSimulator>();
         if (simulator == null)
         {
             Log.Warning("未找到SandSimulator，无法自动调整相机");
@@ -83,7 +83,7 @@ public sealed class SandCameraController : Component
             {
                 Layout = LayoutFor(simulator);
                 size = Layout.OrthographicSize;
-                Scene.FindObjectOfType<PieceSelectView>()?.Arrange(simulator.Transform.Position + Layout.TrayOffset, Layout.Slots);
+                Services.Resolve<PieceSelectView>()?.Arrange(simulator.Transform.Position + Layout.TrayOffset, Layout.Slots);
             }
 
             ApplySize(size);
@@ -152,7 +152,7 @@ public sealed class SandCameraController : Component
     /// <summary>The "居中相机" command: centre only.</summary>
     public void CenterCamera()
     {
-        if (Scene.FindObjectOfType<SandSimulator>() is { } simulator)
+        if (Services.Resolve<SandSimulator>() is { } simulator)
         {
             CenterOn(simulator);
         }
@@ -196,7 +196,7 @@ public sealed class SandCameraController : Component
 
     protected override void OnEnable()
     {
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is { } bus)
+        if (Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
         {
             bus.AddListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = true;
@@ -215,7 +215,7 @@ public sealed class SandCameraController : Component
     {
         if (listening)
         {
-            Scene.FindObjectOfType<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
+            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = false;
         }
 

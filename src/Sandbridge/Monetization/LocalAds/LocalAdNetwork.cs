@@ -44,6 +44,7 @@ public sealed class LocalAdNetwork : Component, IMediationSdk
         var obj = new GameObject(OBJECT_NAME);
         Scene.DontDestroyOnLoad(obj);
         var network = obj.AddComponent<LocalAdNetwork>();
+        Services.Register(network);
         network.Settings = settings;
         if (seed is { } value)
         {

@@ -97,7 +97,7 @@ public static class AccessibilitySettings
     private static void Announce()
     {
         AccessibilityDisplay.Apply();
-        if (Scene.FindObjectOfType<MessageManager>() != null)
+        if (Services.Resolve<MessageManager>() != null)
         {
             MessageManager.Instance.Broadcast(GameEventKeys.AccessibilityChanged);
         }

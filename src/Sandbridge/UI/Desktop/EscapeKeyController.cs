@@ -28,7 +28,7 @@ public sealed class EscapeKeyController : Component
             return true;
         }
 
-        if (Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
+        if (Services.Resolve<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
         {
             return false;
         }
@@ -45,7 +45,7 @@ public sealed class EscapeKeyController : Component
                 return Press(FindCloseButton(view));
             }
 
-            var game = Scene.FindObjectOfType<GameManager>();
+            var game = Services.Resolve<GameManager>();
             return view is GamePanelView panel && game is { IsGameRunning: true } && Press(panel.settingButton_Btn);
         }
 
@@ -55,13 +55,13 @@ public sealed class EscapeKeyController : Component
     /// <summary>Presses the in-game panel's settings button, as a click would, when play is on and no popup is up.</summary>
     public static bool PressSettings()
     {
-        if (Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
+        if (Services.Resolve<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
         {
             return false;
         }
 
         var top = ui.GetUIStack().FirstOrDefault(view => view.IsShowing && view.uiType != UIType.Notice);
-        var game = Scene.FindObjectOfType<GameManager>();
+        var game = Services.Resolve<GameManager>();
         return top is GamePanelView panel && game is { IsGameRunning: true } && Press(panel.settingButton_Btn);
     }
 
@@ -72,7 +72,7 @@ public sealed class EscapeKeyController : Component
             HandleEscape();
         }
 
-        if (Input.GetKeyDown(Key.P) && Scene.FindObjectOfType<GameDebugger>()?.IsDevModeEnabled != true)
+        if (Input.GetKeyDown(Key.P) && Services.Resolve<GameDebugger>()?.IsDevModeEnabled != true)
         {
             PressSettings();
         }

@@ -24,7 +24,7 @@ public sealed class FocusPauseController : Component
 
     private static void OnFocusChanged(bool focused)
     {
-        if (focused || Scene.FindObjectOfType<GameManager>() is not { IsGameRunning: true } || PanelLookup.UiManager() is not { } ui)
+        if (focused || Services.Resolve<GameManager>() is not { IsGameRunning: true } || PanelLookup.UiManager() is not { } ui)
         {
             return;
         }

@@ -107,7 +107,7 @@ public sealed class FocusRingController : Component
     /// <summary>The popup on top, or a menu screen; none during play or under an advert.</summary>
     private static BaseUI? TopView()
     {
-        if (Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
+        if (Services.Resolve<AdsManager>()?.IsAdShowing == true || PanelLookup.UiManager() is not { } ui)
         {
             return null;
         }

@@ -73,9 +73,9 @@ public sealed class KeyboardPlayController : Component
     {
         tray = null!;
         simulator = null!;
-        var game = Scene.FindObjectOfType<GameManager>();
-        if (game is not { IsGameRunning: true } || Scene.FindObjectOfType<AdsManager>()?.IsAdShowing == true
-            || Scene.FindObjectOfType<PieceSelectView>() is not { } foundTray || Scene.FindObjectOfType<SandSimulator>() is not { Grid: not null } foundSimulator)
+        var game = Services.Resolve<GameManager>();
+        if (game is not { IsGameRunning: true } || Services.Resolve<AdsManager>()?.IsAdShowing == true
+            || Services.Resolve<PieceSelectView>() is not { } foundTray || Services.Resolve<SandSimulator>() is not { Grid: not null } foundSimulator)
         {
             return false;
         }

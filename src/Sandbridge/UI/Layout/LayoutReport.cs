@@ -30,7 +30,7 @@ public sealed record LayoutReport(int WindowWidth, int WindowHeight, Rect Board,
         }
 
         var camera = BoardCamera();
-        var tray = Scene.FindObjectOfType<PieceSelectView>();
+        var tray = Services.Resolve<PieceSelectView>();
         if (camera != null && tray != null)
         {
             foreach (var slot in tray.pieceBackgrounds.Where(s => !s.IsDestroyed && s.ActiveInHierarchy))
@@ -48,7 +48,7 @@ public sealed record LayoutReport(int WindowWidth, int WindowHeight, Rect Board,
     /// <summary>The board's drawn rectangle on the screen; empty when no board is shown.</summary>
     public static Rect BoardRect(Camera? camera)
     {
-        var simulator = Scene.FindObjectOfType<SandSimulator>();
+        var simulator = Services.Resolve<SandSimulator>();
         if (camera == null || simulator == null || simulator.Grid == null)
         {
             return default;
@@ -91,7 +91,7 @@ public sealed record LayoutReport(int WindowWidth, int WindowHeight, Rect Board,
     }
 
     private static Camera? BoardCamera() =>
-        Scene.FindObjectOfType<SandCameraController>()?.TargetCamera is { IsDestroyed: false, Enabled: true } camera ? camera : null;
+        Services.Resolve<SandCameraController>()?.TargetCamera is { IsDestroyed: false, Enabled: true } camera ? camera : null;
 
     private static Rect WorldToScreen(Camera camera, Rect world)
     {

@@ -51,7 +51,7 @@ internal sealed class DiamondFlight
             .SetLink(icon.GameObject)
             .OnComplete(() =>
             {
-                Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.AddDiamond);
+                Services.Resolve<AudioManager>()?.PlaySFX(SFX.AddDiamond);
                 Scene.Destroy(icon.GameObject);
                 landed();
             });

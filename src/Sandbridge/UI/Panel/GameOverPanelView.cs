@@ -44,7 +44,7 @@ public sealed class GameOverPanelView : BaseUI
     public override void Show(Action? onComplete = null)
     {
         replayButton_Btn?.GameObject.SetActive(false);
-        var scoreManager = Scene.FindObjectOfType<ScoreManager>(includeInactive: true);
+        var scoreManager = Services.Resolve<ScoreManager>(includeInactive: true);
         var score = scoreManager?.CurrentScore ?? 0;
         WriteLabel(bestScoreNumber_TMP, scoreManager?.HighScore ?? 0);
         if (scoreNumber_TMP != null)
@@ -74,7 +74,7 @@ public sealed class GameOverPanelView : BaseUI
     protected override void InitializeUI()
     {
         base.InitializeUI();
-        WriteLabel(bestScoreNumber_TMP, Scene.FindObjectOfType<ScoreManager>(includeInactive: true)?.HighScore ?? 0);
+        WriteLabel(bestScoreNumber_TMP, Services.Resolve<ScoreManager>(includeInactive: true)?.HighScore ?? 0);
         replayButton_Btn?.OnClick.AddListener(OnReplay);
         gameManager = PanelLookup.GameManager();
         if (gameManager == null)
@@ -169,7 +169,7 @@ public sealed class GameOverPanelView : BaseUI
         }
     }
 
-    private static AudioManager? Audio() => Scene.FindObjectOfType<AudioManager>();
+    private static AudioManager? Audio() => Services.Resolve<AudioManager>();
 
     private static void WriteLabel(Text? label, long value) => UiStyle.WriteNumber(label, value);
 }

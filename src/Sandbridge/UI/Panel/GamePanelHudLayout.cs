@@ -56,7 +56,7 @@ public sealed class GamePanelHudLayout : Component
         // Found once (and again after a scene change): this runs every frame.
         if (controller == null || controller.IsDestroyed)
         {
-            controller = Scene.FindObjectOfType<SandCameraController>();
+            controller = Services.Resolve<SandCameraController>();
         }
 
         var beside = controller is { Layout.TrayBeside: true };
@@ -86,7 +86,7 @@ public sealed class GamePanelHudLayout : Component
         var camera = controller.TargetCamera;
         if (simulator == null || simulator.IsDestroyed)
         {
-            simulator = Scene.FindObjectOfType<SandSimulator>();
+            simulator = Services.Resolve<SandSimulator>();
         }
 
         var scale = GameObject.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;

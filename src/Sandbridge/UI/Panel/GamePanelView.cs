@@ -96,7 +96,7 @@ public sealed class GamePanelView : BaseUI
     protected override void InitializeUI()
     {
         base.InitializeUI();
-        scoreManager = Scene.FindObjectOfType<ScoreManager>(includeInactive: true);
+        scoreManager = Services.Resolve<ScoreManager>(includeInactive: true);
         if (scoreManager == null)
         {
             Log.Warning("GamePanelView: 未找到ScoreManager组件");
@@ -134,7 +134,7 @@ public sealed class GamePanelView : BaseUI
         score.Kill();
         diamonds.Kill();
         flame.Kill();
-        if (Scene.FindObjectOfType<MessageManager>(includeInactive: true) is not { } bus)
+        if (Services.Resolve<MessageManager>(includeInactive: true) is not { } bus)
         {
             return;
         }

@@ -95,7 +95,7 @@ public sealed class LevelUpPopupView : BaseUI
             return;
         }
 
-        var ads = Scene.FindObjectOfType<AdsManager>();
+        var ads = Services.Resolve<AdsManager>();
         if (ads != null && ads.ShowRewarded(OnRewardEarned))
         {
             return;
@@ -128,7 +128,7 @@ public sealed class LevelUpPopupView : BaseUI
             return;
         }
 
-        Scene.FindObjectOfType<AdsManager>()?.ShowInterstitial(NO_THANKS_PLACEMENT);
+        Services.Resolve<AdsManager>()?.ShowInterstitial(NO_THANKS_PLACEMENT);
         Settle(_payload.diamondReward, isClaim: false);
     }
 

@@ -33,7 +33,7 @@ public sealed class MainPanelView : BaseUI
             playButton.OnClick.AddListener(OnPlayClicked);
         }
 
-        gameManager = Scene.FindObjectOfType<GameManager>();
+        gameManager = Services.Resolve<GameManager>();
         if (gameManager == null)
         {
             Log.Error("MainPanelView: 未找到 GameManager");

@@ -65,7 +65,7 @@ public sealed class NewBestBanner : Component
 
     protected override void OnDisable()
     {
-        if (Scene.FindObjectOfType<MessageManager>() is { } bus)
+        if (Services.Resolve<MessageManager>() is { } bus)
         {
             bus.RemoveListener(GameEventKeys.NewHighScore, onNewHighScore);
             bus.RemoveListener(GameEventKeys.ScoreReset, onScoreReset);
@@ -76,7 +76,7 @@ public sealed class NewBestBanner : Component
 
     private void StartRun()
     {
-        bestAtRunStart = Scene.FindObjectOfType<ScoreManager>()?.HighScore ?? 0;
+        bestAtRunStart = Services.Resolve<ScoreManager>()?.HighScore ?? 0;
         shownThisRun = false;
         TimesShown = 0;
     }
@@ -90,7 +90,7 @@ public sealed class NewBestBanner : Component
 
         shownThisRun = true;
         TimesShown++;
-        Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.Legendary);
+        Services.Resolve<AudioManager>()?.PlaySFX(SFX.Legendary);
         show?.Kill();
         group.Alpha = 1f;
         var pill = group.Transform;

@@ -14,11 +14,11 @@ internal static class PanelLookup
 
     /// <summary>The scene's game manager; a component standing in for it (a test's) when there is none.</summary>
     public static IPanelGameManager? GameManager() =>
-        Scene.FindObjectOfType<GameManager>(includeInactive: true) is { IsDestroyed: false } manager
+        Services.Resolve<GameManager>(includeInactive: true) is { IsDestroyed: false } manager
             ? new GameManagerPanelLink(manager)
-            : Scene.FindObjectOfType<IPanelGameManager>();
+            : Services.Resolve<IPanelGameManager>();
 
-    public static UIManager? UiManager() => Scene.FindObjectOfType<UIManager>(includeInactive: true);
+    public static UIManager? UiManager() => Services.Resolve<UIManager>(includeInactive: true);
 
     /// <summary>The UI manager's camera, else the canvas's own; a missing one is logged and the point is taken as pixels.</summary>
     public static Camera? UiCamera(Canvas? canvas, string owner)

@@ -45,7 +45,7 @@ public sealed class RespawnPopupView : BaseUI
     public override void Show(Action? onComplete = null)
     {
         base.Show(onComplete);
-        Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.RespawnHint);
+        Services.Resolve<AudioManager>()?.PlaySFX(SFX.RespawnHint);
         if (diamondContinueLabel_TMP != null)
         {
             diamondContinueLabel_TMP.Content = diamondContinueCost.ToString(CultureInfo.InvariantCulture);
@@ -71,7 +71,7 @@ public sealed class RespawnPopupView : BaseUI
             return;
         }
 
-        if (Scene.FindObjectOfType<AdsManager>() is { IsAdShowing: true } ads)
+        if (Services.Resolve<AdsManager>() is { IsAdShowing: true } ads)
         {
             isResolved = true;
             StopCountdown();
@@ -177,7 +177,7 @@ public sealed class RespawnPopupView : BaseUI
             return;
         }
 
-        var ads = Scene.FindObjectOfType<AdsManager>();
+        var ads = Services.Resolve<AdsManager>();
         var showing = ads != null && ads.ShowRewarded(OnRewardedAdGranted);
         StopCountdown();
         if (!showing)
@@ -187,7 +187,7 @@ public sealed class RespawnPopupView : BaseUI
     }
 
     /// <summary>Whether the diamonds on hand pay for continuing.</summary>
-    public bool CanAffordDiamondContinue => (Scene.FindObjectOfType<DiamondManager>()?.Current ?? 0) >= diamondContinueCost;
+    public bool CanAffordDiamondContinue => (Services.Resolve<DiamondManager>()?.Current ?? 0) >= diamondContinueCost;
 
     public const float UNAFFORDABLE_ALPHA = 0.45f;
 
@@ -210,7 +210,7 @@ public sealed class RespawnPopupView : BaseUI
             return;
         }
 
-        if (Scene.FindObjectOfType<DiamondManager>() is { } diamonds && diamonds.Spend(diamondContinueCost))
+        if (Services.Resolve<DiamondManager>() is { } diamonds && diamonds.Spend(diamondContinueCost))
         {
             Accept();
             return;

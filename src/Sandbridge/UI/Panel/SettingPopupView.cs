@@ -134,7 +134,7 @@ public sealed class SettingPopupView : BaseUI
             textSizeButtons[i].OnClick.AddListener(() => ChooseTextSize(percent));
         }
 
-        gameManager = Scene.FindObjectOfType<GameManager>();
+        gameManager = Services.Resolve<GameManager>();
         if (gameManager == null)
         {
             Log.Error("SettingPopupView: 未找到GameManager组件");
@@ -206,7 +206,7 @@ public sealed class SettingPopupView : BaseUI
         }
 
         gameManager.ResetGame();
-        Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.StartGame);
+        Services.Resolve<AudioManager>()?.PlaySFX(SFX.StartGame);
     }
 
     private void OnHomeClicked()

@@ -53,7 +53,7 @@ public sealed class TransitionPanelView : BaseUI
         animation = StartSequence(AccessibilitySettings.GetReducedMotionEnabled()
             ? Fade(transitionAnimation_Img)
             : Animate(durationSeconds > 0f ? durationSeconds : DefaultDurationSeconds));
-        Scene.FindObjectOfType<AudioManager>()?.PlaySFX(SFX.StartGame);
+        Services.Resolve<AudioManager>()?.PlaySFX(SFX.StartGame);
     }
 
     protected override void OnEnable()

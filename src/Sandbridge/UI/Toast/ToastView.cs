@@ -71,7 +71,7 @@ public sealed class ToastView : BaseUI
             return;
         }
 
-        var i18n = Scene.FindObjectOfType<I18NManager>();
+        var i18n = Services.Resolve<I18NManager>();
         message_TMP.Content = i18n == null ? key : i18n.ToDisplayText(i18n.GetText(key), message_TMP);
     }
 }

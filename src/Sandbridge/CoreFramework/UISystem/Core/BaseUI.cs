@@ -96,7 +96,7 @@ public class BaseUI : Component
     protected int GetMessageCount() => messageQueue.Count;
 
     /// <summary>Plays <see cref="DefaultButtonSfx"/> when an audio manager exists; buttons are silent otherwise.</summary>
-    protected void PlayDefaultButtonSfx() => Scene.FindObjectOfType<AudioManager>()?.PlaySFX(DefaultButtonSfx);
+    protected void PlayDefaultButtonSfx() => Services.Resolve<AudioManager>()?.PlaySFX(DefaultButtonSfx);
 
     protected override void Awake()
     {
