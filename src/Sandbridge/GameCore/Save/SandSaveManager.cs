@@ -77,7 +77,7 @@ public sealed class SandSaveManager : Component
     }
 
     /// <summary>Writes the save file's bytes, off the frame loop; replaced in tests to make a write fail.</summary>
-    public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    public Action<string, byte[]> FileWriter { get; set; } = SaveFileStore.AtomicWriter;
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
     public string SavePath => store.Path;
@@ -89,7 +89,7 @@ public sealed class SandSaveManager : Component
         simulator = sim;
         pieceManager = manager;
         store.UseDataFolder();
-        scoreManager = Scene.FindObjectOfType<ScoreManager>();
+        scoreManager = Services.Resolve<ScoreManager>();
         initialized = true;
         var bus = Bus();
         if (bus == null)
@@ -98,10 +98,10 @@ public sealed class SandSaveManager : Component
         }
 
         RemoveListeners(bus);
-        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.AddListener(GameEvents.GameFailed, onGameFailed);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
@@ -147,7 +147,7 @@ public sealed class SandSaveManager : Component
     public void SaveFailedRunForOffer()
     {
         CancelPendingSave();
-        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        if (Services.Resolve<EliminationEffect>() is { IsAnimating: true })
         {
             return;
         }
@@ -213,9 +213,9 @@ public sealed class SandSaveManager : Component
 
     protected override void Start()
     {
-        simulator ??= Scene.FindObjectOfType<SandSimulator>();
-        pieceManager ??= Scene.FindObjectOfType<SandPieceManager>();
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        simulator ??= Services.Resolve<SandSimulator>();
+        pieceManager ??= Services.Resolve<SandPieceManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         if (simulator != null && pieceManager != null && !initialized)
         {
             Initialize(simulator, pieceManager);
@@ -250,7 +250,7 @@ public sealed class SandSaveManager : Component
             return;
         }
 
-        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        if (Services.Resolve<EliminationEffect>() is { IsAnimating: true })
         {
             Log.Warning("退出时消除动画尚未结束，保留上一次存档");
             return;
@@ -261,7 +261,7 @@ public sealed class SandSaveManager : Component
     }
 
     private static bool IsRunInProgress() =>
-        Scene.FindObjectOfType<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
+        Services.Resolve<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
 
     private void CancelPendingSave()
     {
@@ -290,28 +290,28 @@ public sealed class SandSaveManager : Component
     private SandSaveData CaptureRun(SandSimulator sim, SandPieceManager manager)
     {
         var data = SaveBoardCapture.Capture(sim, manager);
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         data.score = scoreManager?.CurrentScore ?? 0;
-        data.respawnOffered = Scene.FindObjectOfType<GameManager>()?.IsRespawnUsed ?? false;
+        data.respawnOffered = Services.Resolve<GameManager>()?.IsRespawnUsed ?? false;
         return data;
     }
 
     private void RestoreRun(SandSaveData data)
     {
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         scoreManager?.RestoreScore(Math.Max(0, data.score));
-        Scene.FindObjectOfType<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
+        Services.Resolve<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
     }
 
     private void RemoveListeners(MessageManager bus)
     {
-        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
-    private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+    private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);
 
     private static bool IsLive(Component? component) =>
         component != null && !component.IsDestroyed && !component.GameObject.IsDestroyed;
