@@ -75,7 +75,7 @@ public sealed class SandSaveManager : Component
     }
 
     /// <summary>Writes the save file's bytes, off the frame loop; replaced in tests to make a write fail.</summary>
-    public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    public Action<string, byte[]> FileWriter { get; set; } = SaveFileStore.AtomicWriter;
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
     public string SavePath => store.Path;
@@ -96,10 +96,10 @@ public sealed class SandSaveManager : Component
         }
 
         RemoveListeners(bus);
-        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.AddListener(GameEvents.GameFailed, onGameFailed);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
@@ -300,10 +300,10 @@ public sealed class SandSaveManager : Component
 
     private void RemoveListeners(MessageManager bus)
     {
-        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);

@@ -53,7 +53,7 @@ internal static class BoardPictureFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error("保存纹理失败: " + e.Message);
+            Log.Error("保存纹理失败: " + e.Message, e);
         }
     }
 }
