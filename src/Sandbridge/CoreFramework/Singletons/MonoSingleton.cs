@@ -1,4 +1,5 @@
 using Sandbridge.Engine;
+using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.CoreFramework.Singletons;
 
@@ -28,6 +29,7 @@ public abstract class MonoSingleton<T> : Component
                 return found;
             }
 
+            Log.Debug($"{typeof(T).Name}: none in the scene, made one on first use");
             var obj = new GameObject(typeof(T).Name);
             var created = obj.AddComponent<T>();
             Services.Register(created);

@@ -89,7 +89,7 @@ public sealed class SandSaveManager : Component
         simulator = sim;
         pieceManager = manager;
         store.UseDataFolder();
-        scoreManager = Scene.FindObjectOfType<ScoreManager>();
+        scoreManager = Services.Resolve<ScoreManager>();
         initialized = true;
         var bus = Bus();
         if (bus == null)
@@ -147,7 +147,7 @@ public sealed class SandSaveManager : Component
     public void SaveFailedRunForOffer()
     {
         CancelPendingSave();
-        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        if (Services.Resolve<EliminationEffect>() is { IsAnimating: true })
         {
             return;
         }
@@ -213,9 +213,9 @@ public sealed class SandSaveManager : Component
 
     protected override void Start()
     {
-        simulator ??= Scene.FindObjectOfType<SandSimulator>();
-        pieceManager ??= Scene.FindObjectOfType<SandPieceManager>();
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        simulator ??= Services.Resolve<SandSimulator>();
+        pieceManager ??= Services.Resolve<SandPieceManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         if (simulator != null && pieceManager != null && !initialized)
         {
             Initialize(simulator, pieceManager);
@@ -250,7 +250,7 @@ public sealed class SandSaveManager : Component
             return;
         }
 
-        if (Scene.FindObjectOfType<EliminationEffect>() is { IsAnimating: true })
+        if (Services.Resolve<EliminationEffect>() is { IsAnimating: true })
         {
             Log.Warning("退出时消除动画尚未结束，保留上一次存档");
             return;
@@ -261,7 +261,7 @@ public sealed class SandSaveManager : Component
     }
 
     private static bool IsRunInProgress() =>
-        Scene.FindObjectOfType<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
+        Services.Resolve<GameManager>() is { IsDestroyed: false } game && (game.IsGameRunning || game.IsGamePaused);
 
     private void CancelPendingSave()
     {
@@ -290,17 +290,17 @@ public sealed class SandSaveManager : Component
     private SandSaveData CaptureRun(SandSimulator sim, SandPieceManager manager)
     {
         var data = SaveBoardCapture.Capture(sim, manager);
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         data.score = scoreManager?.CurrentScore ?? 0;
-        data.respawnOffered = Scene.FindObjectOfType<GameManager>()?.IsRespawnUsed ?? false;
+        data.respawnOffered = Services.Resolve<GameManager>()?.IsRespawnUsed ?? false;
         return data;
     }
 
     private void RestoreRun(SandSaveData data)
     {
-        scoreManager ??= Scene.FindObjectOfType<ScoreManager>();
+        scoreManager ??= Services.Resolve<ScoreManager>();
         scoreManager?.RestoreScore(Math.Max(0, data.score));
-        Scene.FindObjectOfType<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
+        Services.Resolve<GameManager>()?.RestoreRespawnUsed(data.respawnOffered);
     }
 
     private void RemoveListeners(MessageManager bus)
@@ -311,7 +311,7 @@ public sealed class SandSaveManager : Component
         bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
     }
 
-    private static MessageManager? Bus() => Scene.FindObjectOfType<MessageManager>(includeInactive: true);
+    private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);
 
     private static bool IsLive(Component? component) =>
         component != null && !component.IsDestroyed && !component.GameObject.IsDestroyed;

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
+using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Config;
 using Sandbridge.GameCore.Controllers;
 using Sandbridge.GameCore.Models;
@@ -10,18 +11,16 @@ namespace Sandbridge.GameCore.Views;
 
 /// <summary>
 /// Draws the board: after every step the grid is packed into a data texture of one pixel per cell, and the board
-/// shader ("Custom/SandPixelShader") turns it into the picture, each cell a square of <c>pixelSize</c> pixels.
-/// Also maps between world positions and cells, and saves the board picture as a PNG on a development key.
+/// shader ("Custom/SandPixelShader") turns it into the picture, each cell a square of <c>pixelSize</c> pixels. The
+/// component keeps the textures, the shader's inputs and the packing in step with the grid and the configuration; the
+/// texel colours, the fade, the picture file, the cell geometry and the quad are classes of their own.
 /// </summary>
-public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
+public sealed class SandPixelRenderer : Component, ISandBoardRenderer
 {
     /// <summary>World size of one cell.</summary>
-    public const float CELL_SIZE = 0.1f;
+    public const float CELL_SIZE = BoardCellGeometry.CELL_SIZE;
 
-    private const string BACKGROUND_NAME = "Background";
-
-    // Any colour value that is neither None, a game colour nor the wall draws as this one does (white).
-    private const ParticleColor UNLISTED_COLOR = ParticleColor.Wall + 1;
+    public const string TEXTURE_FILE_NAME_FORMAT = BoardPictureFile.FILE_NAME_FORMAT;
 
     public Material? renderMaterial;
     public Sprite? backgroundSprite;
@@ -29,26 +28,28 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     public Key saveTextureKey = Key.F12;
 
     private readonly SandCellPacker packer = new();
+    private readonly BoardTextures textures = new();
     private SandGrid? grid;
     private SandSimulationConfig? config;
-    private Texture2D? renderTexture;
-    private Texture2D? gridDataTexture;
-    private Color32[] gridDataBuffer = [];
     private QuadRenderer? meshRenderer;
     private SpriteRenderer? backgroundRenderer;
-    private int textureWidth;
-    private int textureHeight;
-    private int builtPixelSize;
     private long packedVersion = -1;
+
+    /// <summary>
+    /// The folder the piece capture tool writes tray pictures to by default: assets/Resources/Img of the source
+    /// checkout when running from one (the application's own assets), else Resources/Img under the data folder.
+    /// </summary>
+    public static string PictureFolder =>
+        Path.Combine(SourceCheckout.FindResourcesFolder() ?? Path.Combine(DataPaths.DataFolder, "Resources"), "Img");
 
     /// <summary>The configured cell size in picture pixels.</summary>
     public int PixelsPerCell => config?.pixelSize ?? 0;
 
     /// <summary>The full-resolution picture of the board, refreshed on demand (saving, capture).</summary>
-    public Texture2D? RenderTexture => renderTexture;
+    public Texture2D? RenderTexture => textures.Picture;
 
     /// <summary>One pixel per cell, packed as the board shader reads it.</summary>
-    public Texture2D? GridDataTexture => gridDataTexture;
+    public Texture2D? GridDataTexture => textures.GridData;
 
     /// <summary>The material drawing the board, once set up.</summary>
     public Material? Material => renderMaterial;
@@ -56,7 +57,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     public bool IsInitialized => grid != null && config != null;
 
     /// <summary>Width and height of the board in world units.</summary>
-    public Vector2 BoardSize => grid == null ? Vector2.Zero : new Vector2(grid.Width * CELL_SIZE, grid.Height * CELL_SIZE);
+    public Vector2 BoardSize => grid == null ? Vector2.Zero : BoardCellGeometry.Size(grid.Width, grid.Height);
 
     public void Initialize(SandGrid sandGrid, SandSimulationConfig simulationConfig)
     {
@@ -66,12 +67,13 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         config = simulationConfig;
         SetupDrawingComponents();
         InitializeTexture();
-        CreateQuad();
+        BoardQuadSetup.Fit(meshRenderer!, backgroundRenderer!, BoardSize, backgroundSprite != null);
     }
 
     /// <summary>Repacks the whole grid into the data texture and uploads it; nothing before initialisation.</summary>
     public void UpdateTexture()
     {
+        var gridDataTexture = textures.GridData;
         if (grid == null || config == null || gridDataTexture == null)
         {
             return;
@@ -79,7 +81,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
 
         // A still board is redrawn after every step: the packed pixels are kept while neither the cells (the grid's
         // version) nor the colours have changed since they were packed.
-        var colorsChanged = RefreshColorTable(config);
+        var colorsChanged = BoardTexelColors.Refresh(packer, config);
         if (colorsChanged)
         {
             // The shader matches grains against the game colours to find their texture.
@@ -89,7 +91,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         if (colorsChanged || grid.Version != packedVersion)
         {
             // A Color32 is four bytes R, G, B, A: as a little-endian uint, R is the low byte and A the high one.
-            var packed = MemoryMarshal.Cast<Color32, uint>(gridDataBuffer.AsSpan());
+            var packed = MemoryMarshal.Cast<Color32, uint>(textures.Texels.AsSpan());
             var filledCells = Math.Min(packed.Length, (grid.GetHighestParticleY() + 1) * grid.Width);
             packer.Pack(grid.CurrentGrid[..filledCells], packed);
             packed[filledCells..].Clear();
@@ -108,50 +110,50 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
     public static Color32 PackCell(in ParticleData particle, SandSimulationConfig simulationConfig)
     {
         ArgumentNullException.ThrowIfNull(simulationConfig);
-        if (particle.type == ParticleType.Empty)
+        return BoardTexelColors.PackCell(particle, simulationConfig);
+    }
+
+    /// <summary>
+    /// Draws <paramref name="cells"/> mixed towards the board's background: <paramref name="shown"/> 1 is the grain as
+    /// packed, 0 the background. Only the picture changes (the grid keeps its grains) until the next repack, which
+    /// this forces so that a cell no longer faded is drawn plainly again.
+    /// </summary>
+    public void FadeCells(IEnumerable<Vector2Int> cells, float shown)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        var gridDataTexture = textures.GridData;
+        if (grid == null || config == null || gridDataTexture == null)
         {
-            return default;
+            return;
         }
 
-        var color = ParticleColorUtils.ToDisplayColor(particle.particleColor, simulationConfig);
-        return new Color32(ToChannel(color.R), ToChannel(color.G), ToChannel(color.B), ShadeAlpha(particle.colorModifier));
+        var background = renderMaterial != null && renderMaterial.HasProperty(SandPixelShader.BACKGROUND_COLOR)
+            ? renderMaterial.GetColor(SandPixelShader.BACKGROUND_COLOR)
+            : config.backgroundColor;
+        BoardCellFade.Apply(textures.Texels, grid.Width, grid.Height, cells, shown, background);
+        packedVersion = -1;
+        gridDataTexture.Apply();
     }
 
     /// <summary>Hands the configuration to the shader again after its look (patterns, contrast) was changed in place.</summary>
     public void RefreshLook() => ApplyShaderProperties();
 
+    /// <summary>Sets the shader's inputs again, for a change of the accessibility choices.</summary>
+    public void RefreshShaderProperties() => ApplyShaderProperties();
+
     public void SetSandFade(float fade) => renderMaterial?.SetFloat(SandPixelShader.SAND_FADE, Math.Clamp(fade, 0f, 1f));
 
     /// <summary>The cell under a world position; positions off the board give cells outside the grid.</summary>
-    public Vector2Int WorldToGrid(Vector3 worldPosition)
-    {
-        if (grid == null)
-        {
-            return new Vector2Int(-1, -1);
-        }
-
-        var local = Transform.InverseTransformPoint(worldPosition);
-        var size = BoardSize;
-        var x = (int)MathF.Floor((local.X + (size.X / 2f)) / size.X * grid.Width);
-        var y = (int)MathF.Floor((local.Y + (size.Y / 2f)) / size.Y * grid.Height);
-        return new Vector2Int(x, y);
-    }
+    public Vector2Int WorldToGrid(Vector3 worldPosition) =>
+        grid == null ? new Vector2Int(-1, -1) : BoardCellGeometry.WorldToGrid(Transform, grid.Width, grid.Height, worldPosition);
 
     /// <summary>The world position of a cell's centre.</summary>
-    public Vector3 GridToWorld(Vector2Int gridPosition)
-    {
-        var size = BoardSize;
-        var local = new Vector3(
-            ((gridPosition.X + 0.5f) * CELL_SIZE) - (size.X / 2f),
-            ((gridPosition.Y + 0.5f) * CELL_SIZE) - (size.Y / 2f),
-            0f);
-        return Transform.TransformPoint(local);
-    }
+    public Vector3 GridToWorld(Vector2Int gridPosition) => BoardCellGeometry.GridToWorld(Transform, BoardSize, gridPosition);
 
     /// <summary>Rebuilds the textures when the cell size differs from the one they were built with.</summary>
     public void UpdatePixelSize(int newPixelSize)
     {
-        if (config == null || newPixelSize == builtPixelSize)
+        if (config == null || newPixelSize == textures.BuiltPixelSize)
         {
             return;
         }
@@ -203,7 +205,15 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         c.highlightRadius = Math.Clamp(radius, 0f, 1f);
     });
 
-    public override string ToString() => $"SandPixelRenderer[{textureWidth}×{textureHeight}] Grid:{config?.showGridLines ?? false}";
+    /// <summary>Saves the board picture under a name made from the local date and time.</summary>
+    public void SaveTextureToFile() =>
+        SaveTextureToFile(string.Format(System.Globalization.CultureInfo.InvariantCulture, TEXTURE_FILE_NAME_FORMAT, DateTime.Now));
+
+    /// <summary>Captures the board and writes it as a PNG named <paramref name="fileName"/> into the data folder.</summary>
+    public void SaveTextureToFile(string fileName) => BoardPictureFile.Save(renderMaterial, textures.Picture, fileName);
+
+    public override string ToString() =>
+        $"SandPixelRenderer[{textures.PictureWidth}×{textures.PictureHeight}] Grid:{config?.showGridLines ?? false}";
 
     protected override void Update()
     {
@@ -214,35 +224,7 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
         }
     }
 
-    protected override void OnDestroy() => DestroyTextures();
-
-    private static byte ToChannel(float value) => (byte)MathF.Round(Math.Clamp(value, 0f, 1f) * 255f, MidpointRounding.ToEven);
-
-    // A brightened grain (modifier 0) is stored as 1 so that alpha 0 keeps meaning "no sand".
-    private static byte ShadeAlpha(byte colorModifier) => colorModifier == 0 ? (byte)1 : colorModifier;
-
-    private static uint PackRgb(Color color) =>
-        ToChannel(color.R) | ((uint)ToChannel(color.G) << 8) | ((uint)ToChannel(color.B) << 16);
-
-    /// <summary>
-    /// The display colours of None, the game colours, the wall and the unlisted colour are looked up once per redraw,
-    /// so a changed colour table shows at the next step. Tells whether any colour changed.
-    /// </summary>
-    private bool RefreshColorTable(SandSimulationConfig settings)
-    {
-        var changed = false;
-        for (var color = ParticleColor.None; color <= ParticleColor.Purple; color++)
-        {
-            changed |= SetPackedColor(color, settings);
-        }
-
-        changed |= SetPackedColor(ParticleColor.Wall, settings);
-        changed |= SetPackedColor(UNLISTED_COLOR, settings);
-        return changed;
-    }
-
-    private bool SetPackedColor(ParticleColor color, SandSimulationConfig settings) =>
-        packer.SetColor(color, PackRgb(ParticleColorUtils.ToDisplayColor(color, settings)));
+    protected override void OnDestroy() => textures.Release();
 
     private void ChangeConfig(Action<SandSimulationConfig> change)
     {
@@ -257,61 +239,26 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
 
     private void SetupDrawingComponents()
     {
-        meshRenderer = GetComponent<QuadRenderer>() ?? GameObject.AddComponent<QuadRenderer>();
-
         // The software device draws the board through the shader's CPU twin, found by the same name.
         SandPixelShader.EnsureRegistered();
-        if (renderMaterial == null)
-        {
-            renderMaterial = new Material(SandPixelShader.SHADER_NAME) { Name = "SandPixelMaterial" };
-        }
-
-        meshRenderer.Material = renderMaterial;
-
-        var background = Transform.Find(BACKGROUND_NAME)?.GameObject;
-        if (background == null)
-        {
-            background = new GameObject(BACKGROUND_NAME);
-            background.Transform.SetParent(Transform, false);
-        }
-
-        backgroundRenderer = background.GetComponent<SpriteRenderer>() ?? background.AddComponent<SpriteRenderer>();
-        backgroundRenderer.Sprite = backgroundSprite;
-        backgroundRenderer.DrawMode = SpriteDrawMode.Sliced;
-        backgroundRenderer.Layer = meshRenderer.Layer;
-        backgroundRenderer.SortingOrder = meshRenderer.SortingOrder - 1;
+        renderMaterial ??= new Material(SandPixelShader.SHADER_NAME) { Name = "SandPixelMaterial" };
+        (meshRenderer, backgroundRenderer) = BoardQuadSetup.Attach(this, renderMaterial, backgroundSprite);
     }
 
     private void InitializeTexture()
     {
-        var settings = config!;
         var board = grid!;
-        DestroyTextures();
-        builtPixelSize = settings.pixelSize;
-        textureWidth = board.Width * settings.pixelSize;
-        textureHeight = board.Height * settings.pixelSize;
-        renderTexture = new Texture2D(textureWidth, textureHeight) { Name = "SandRenderTexture", FilterMode = FilterMode.Point };
-        gridDataTexture = new Texture2D(board.Width, board.Height) { Name = "SandGridData", FilterMode = FilterMode.Point };
-        // The texture's own CPU pixels are the staging buffer: packing writes them and Apply uploads them.
-        gridDataBuffer = gridDataTexture.Pixels;
+        textures.Build(board.Width, board.Height, config!.pixelSize);
         packedVersion = -1;
         ApplyShaderProperties();
-        Log.Info($"初始化渲染纹理: {textureWidth}×{textureHeight} 像素，网格数据: {board.Width}×{board.Height}");
+        Log.Info($"初始化渲染纹理: {textures.PictureWidth}×{textures.PictureHeight} 像素，网格数据: {board.Width}×{board.Height}");
     }
 
-    private void CreateQuad()
+    private void CaptureFullResolution()
     {
-        if (meshRenderer != null)
+        if (textures.Picture != null && renderMaterial != null)
         {
-            meshRenderer.Size = BoardSize;
-        }
-
-        if (backgroundRenderer != null)
-        {
-            var size = BoardSize;
-            backgroundRenderer.Size = new Vector2(size.X * 1.02f, size.Y * 1.01f);
-            backgroundRenderer.Transform.LocalPosition = Vector3.Zero;
-            backgroundRenderer.Enabled = backgroundSprite != null;
+            BoardPictureFile.Capture(renderMaterial, textures.Picture);
         }
     }
 
@@ -323,21 +270,6 @@ public sealed partial class SandPixelRenderer : Component, ISandBoardRenderer
             return;
         }
 
-        SandPixelShader.ApplyConfig(renderMaterial, config, gridDataTexture);
-    }
-
-    private void DestroyTextures()
-    {
-        if (renderTexture != null)
-        {
-            Graphics.Device.ReleaseTexture(renderTexture);
-            renderTexture = null;
-        }
-
-        if (gridDataTexture != null)
-        {
-            Graphics.Device.ReleaseTexture(gridDataTexture);
-            gridDataTexture = null;
-        }
+        SandPixelShader.ApplyConfig(renderMaterial, config, textures.GridData);
     }
 }

@@ -8,8 +8,8 @@ using Sandbridge.UI.Components;
 namespace Sandbridge.UI.Panel;
 
 /// <summary>
-/// The diamond balance label. A loss counts down at once; a gain waits for its flying diamonds (announced just before
-/// or just after it), steps up as each icon lands and finishes with the last one.
+/// The diamond balance label. A spend starts counting down at once; a gain waits for its flying diamonds (announced
+/// just before or just after it), steps up as each icon lands and finishes with the last one.
 /// </summary>
 internal sealed class DiamondCounter
 {
