@@ -15,6 +15,10 @@ internal sealed class RaylibShaders(string shaderFolder) : IDisposable
 {
     private readonly Dictionary<string, RlShader?> programs = new(StringComparer.Ordinal);
 
+    // A uniform's location is fixed once its program links; asking the driver for it (by a name copied to native
+    // memory) on every draw cost more than setting the value.
+    private readonly Dictionary<(uint Program, string Uniform), int> locations = [];
+
     public static string FileFor(string shaderFolder, string shaderName)
     {
         var fileName = shaderName[(shaderName.LastIndexOf('/') + 1)..];
@@ -40,7 +44,7 @@ internal sealed class RaylibShaders(string shaderFolder) : IDisposable
     {
         foreach (var (name, property) in material.PropertyTable)
         {
-            var location = Rl.GetShaderLocation(shader, name);
+            var location = Location(shader, name);
             if (location < 0)
             {
                 continue;
@@ -79,6 +83,18 @@ internal sealed class RaylibShaders(string shaderFolder) : IDisposable
         }
 
         programs.Clear();
+        locations.Clear();
+    }
+
+    private int Location(RlShader shader, string uniform)
+    {
+        if (!locations.TryGetValue((shader.Id, uniform), out var location))
+        {
+            location = Rl.GetShaderLocation(shader, uniform);
+            locations[(shader.Id, uniform)] = location;
+        }
+
+        return location;
     }
 
     private RlShader? Load(string shaderName)

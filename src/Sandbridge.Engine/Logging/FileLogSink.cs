@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 
 namespace Sandbridge.Engine.Logging;
@@ -15,6 +14,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     private readonly object gate = new();
     private readonly Func<DateTime> clock;
+    private readonly LogLineBuffer line = new();
     private StreamWriter? writer;
 
     /// <param name="folder">Where Player.log goes.</param>
@@ -31,7 +31,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         var stream = new FileStream(FilePath, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+        writer = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
     }
 
     public string FilePath { get; }
@@ -59,10 +59,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
                 return;
             }
 
-            var stamp = clock().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
             try
             {
-                writer.WriteLine($"{stamp} {Log.Prefix(entry.Level)} {entry.Message}");
+                // One flush per whole line, as an automatic flush after each piece would split it.
+                writer.WriteLine(line.Fill(clock(), entry).Line);
+                writer.Flush();
             }
             catch (IOException e)
             {

@@ -104,6 +104,9 @@ public static class Log
     {
         private static TextWriter? broken;
 
+        // Sinks are only called under the log's lock, so one kept line serves every thread.
+        private readonly LogLineBuffer line = new();
+
         public static bool Enabled { get; set; } = true;
 
         public void Write(LogEntry entry)
@@ -116,7 +119,7 @@ public static class Log
 
             try
             {
-                writer.WriteLine($"{Prefix(entry.Level)} {entry.Message}");
+                writer.WriteLine(line.Fill(null, entry).Line);
             }
             catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
             {

@@ -5,7 +5,8 @@ public sealed class RecentLogLines(int capacity = RecentLogLines.DEFAULT_CAPACIT
 {
     public const int DEFAULT_CAPACITY = 100;
 
-    private readonly Queue<string> lines = new();
+    // The entries, not their text: a line is only put together when a crash report asks for it.
+    private readonly Queue<LogEntry> lines = new();
 
     public void Write(LogEntry entry)
     {
@@ -16,7 +17,7 @@ public sealed class RecentLogLines(int capacity = RecentLogLines.DEFAULT_CAPACIT
                 lines.Dequeue();
             }
 
-            lines.Enqueue($"{Log.Prefix(entry.Level)} {entry.Message}");
+            lines.Enqueue(entry);
         }
     }
 
@@ -24,7 +25,7 @@ public sealed class RecentLogLines(int capacity = RecentLogLines.DEFAULT_CAPACIT
     {
         lock (lines)
         {
-            return [.. lines];
+            return [.. lines.Select(e => $"{Log.Prefix(e.Level)} {e.Message}")];
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Sandbridge.Engine.Logging;
@@ -36,6 +37,9 @@ public static class Preferences
     private static string? loadedFile;
     private static bool writesBlocked;
     private static bool unsaved;
+    private static readonly ArrayBufferWriter<byte> serialiseBuffer = new();
+    private static readonly List<string> sortedKeys = [];
+    private static Utf8JsonWriter? serialiseWriter;
 
     /// <summary>The file the store reads and writes.</summary>
     public static string FilePath => Path.Combine(DataPaths.Current.PreferencesFolder, FILE_NAME);
@@ -296,46 +300,51 @@ public static class Preferences
         unsaved = false;
     }
 
+    // Called under the gate. A run writes the store after every new best score, so the buffer, the writer and the
+    // sorted keys are kept; the returned array (handed to the file worker) is the one allocation of a write.
     private static byte[] Serialise()
     {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        serialiseBuffer.ResetWrittenCount();
+        var writer = serialiseWriter ??= new Utf8JsonWriter(serialiseBuffer, new JsonWriterOptions { Indented = true });
+        writer.Reset(serialiseBuffer);
+        sortedKeys.Clear();
+        sortedKeys.AddRange(values.Keys);
+        sortedKeys.Sort(StringComparer.Ordinal);
+        writer.WriteStartObject();
+        foreach (var key in sortedKeys)
         {
-            writer.WriteStartObject();
-            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            var value = values[key];
+            writer.WriteStartObject(key);
+            switch (value)
             {
-                writer.WriteStartObject(key);
-                switch (value)
-                {
-                    case int i:
-                        writer.WriteString("type", TYPE_INT);
-                        writer.WriteNumber("value", i);
-                        break;
-                    case long l:
-                        writer.WriteString("type", TYPE_LONG);
-                        writer.WriteNumber("value", l);
-                        break;
-                    case float f when float.IsFinite(f):
-                        writer.WriteString("type", TYPE_FLOAT);
-                        writer.WriteNumber("value", f);
-                        break;
-                    case float f:
-                        // JSON has no NaN or infinity; they are kept as text.
-                        writer.WriteString("type", TYPE_FLOAT);
-                        writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
-                        break;
-                    default:
-                        writer.WriteString("type", TYPE_STRING);
-                        writer.WriteString("value", (string)value);
-                        break;
-                }
-
-                writer.WriteEndObject();
+                case int i:
+                    writer.WriteString("type", TYPE_INT);
+                    writer.WriteNumber("value", i);
+                    break;
+                case long l:
+                    writer.WriteString("type", TYPE_LONG);
+                    writer.WriteNumber("value", l);
+                    break;
+                case float f when float.IsFinite(f):
+                    writer.WriteString("type", TYPE_FLOAT);
+                    writer.WriteNumber("value", f);
+                    break;
+                case float f:
+                    // JSON has no NaN or infinity; they are kept as text.
+                    writer.WriteString("type", TYPE_FLOAT);
+                    writer.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteString("type", TYPE_STRING);
+                    writer.WriteString("value", (string)value);
+                    break;
             }
 
             writer.WriteEndObject();
         }
 
-        return buffer.ToArray();
+        writer.WriteEndObject();
+        writer.Flush();
+        return serialiseBuffer.WrittenSpan.ToArray();
     }
 }

@@ -136,6 +136,7 @@ public static class UiDrawList
     public static IReadOnlyList<UiCanvasBatch> Collect(UiDrawFrame frame)
     {
         frame.Recycle();
+        frame.chain.Forget();
         UiTraversal.CanvasesInDrawOrder(frame.canvases);
         foreach (var canvas in frame.canvases)
         {
@@ -163,7 +164,7 @@ public static class UiDrawList
         var rectTransform = graphic.RectTransform!;
         var rect = rectTransform.Rect;
 
-        // Every point of the graphic goes through the same parents: their layout is read once.
+        // Every point of the graphic goes through the same parents: their layout is read once a frame.
         chain.Capture(rectTransform);
         item.Graphic = graphic;
         item.Color = graphic.EffectiveColor;

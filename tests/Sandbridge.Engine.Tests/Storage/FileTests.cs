@@ -26,6 +26,35 @@ public sealed class FileTests : IDisposable
     }
 
     [Fact]
+    public void Each_log_line_is_on_disk_at_once_and_writing_it_makes_no_new_text()
+    {
+        var stamp = new DateTime(2026, 12, 31, 1, 30, 0, 5);
+        using var file = new FileLogSink(folder, () => stamp);
+        var recent = new RecentLogLines(capacity: 2);
+        var lines = new[] { new LogEntry(LogLevel.Info, "存档完成"), new LogEntry(LogLevel.Error, new string('x', 600)) };
+        foreach (var entry in lines)
+        {
+            file.Write(entry);
+            recent.Write(entry);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            file.Write(lines[i % 2]);
+            recent.Write(lines[i % 2]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        using var reader = new StreamReader(new FileStream(file.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        var written = reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(22, written.Length);
+        Assert.Equal("2026-12-31 01:30:00.005 [info] 存档完成", written[20]);
+        Assert.Equal("2026-12-31 01:30:00.005 [error] " + new string('x', 600), written[21]);
+        Assert.Equal(["[info] 存档完成", "[error] " + new string('x', 600)], recent.Snapshot());
+    }
+
+    [Fact]
     public void The_file_log_keeps_the_previous_run_and_stamps_each_line()
     {
         using (var first = new FileLogSink(folder, () => new DateTime(2026, 12, 30, 16, 10, 0)))

@@ -109,13 +109,23 @@ public class UiDrawListTests
         row.LocalAngle = -41f;
         var icon = ImageAt(row, "Icon", new Vector2(3.3f, 1.1f), new Vector2(64, 48));
         icon.RectTransform!.LocalScale = new Vector3(0.7f, 1.9f, 1f);
+        var badge = ImageAt(icon, "Badge", new Vector2(-8f, 30f), new Vector2(20, 20));
+        badge.RectTransform!.LocalAngle = 90f;
+        ImageAt(row, "Tail", new Vector2(50f, -3f), new Vector2(10, 12));
+        ImageAt(panel, "Corner", new Vector2(0.5f, 0.25f), new Vector2(16, 16));
+        ImageAt(canvas, "Backdrop", new Vector2(7f, 9f), new Vector2(300, 200));
 
-        var item = UiDrawList.Collect().Single().Items.Single();
+        var items = UiDrawList.Collect().Single().Items;
 
-        var rect = icon.RectTransform;
-        var r = rect.Rect;
-        Vector2 Expected(float x, float y) => RectTransformUtility.WorldToScreenPoint(canvas.EventCamera, rect.TransformPoint(new Vector3(x, y, 0f)));
-        Assert.Equal([Expected(r.XMin, r.YMin), Expected(r.XMin, r.YMax), Expected(r.XMax, r.YMax), Expected(r.XMax, r.YMin)], item.Corners);
+        // Drawn one after another, the graphics share more or fewer parents with the one before.
+        Assert.Equal(["Icon", "Badge", "Tail", "Corner", "Backdrop"], items.Select(i => i.Graphic.Name));
+        foreach (var item in items)
+        {
+            var rect = item.Graphic.RectTransform!;
+            var r = rect.Rect;
+            Vector2 Expected(float x, float y) => RectTransformUtility.WorldToScreenPoint(canvas.EventCamera, rect.TransformPoint(new Vector3(x, y, 0f)));
+            Assert.Equal([Expected(r.XMin, r.YMin), Expected(r.XMin, r.YMax), Expected(r.XMax, r.YMax), Expected(r.XMax, r.YMin)], item.Corners);
+        }
     }
 
     [Fact]

@@ -58,19 +58,29 @@ internal sealed class BoardEventFeedback(GameManager manager)
     public void OnPieceSelected(SandPiece piece)
     {
         AudioManager.Instance.PlaySFX(SFX.SelectPiece);
-        manager.gameDebugger?.LogComponentEvent("Piece 选中", piece?.ToString());
+        // The debugger's text is only made while it shows: a piece's description costs a kilobyte each time.
+        if (manager.gameDebugger is { IsDebugModeEnabled: true } debugger)
+        {
+            debugger.LogComponentEvent("Piece 选中", piece?.ToString());
+        }
     }
 
     public void OnPieceLanded(SandPiece piece, Vector3 popupPosition)
     {
         AudioManager.Instance.PlaySFX(SFX.DropSand);
-        manager.gameDebugger?.LogComponentEvent("Piece 落地", InvariantText.Format("{0} @ {1}", piece, InvariantText.Vector(popupPosition)));
+        if (manager.gameDebugger is { IsDebugModeEnabled: true } debugger)
+        {
+            debugger.LogComponentEvent("Piece 落地", InvariantText.Format("{0} @ {1}", piece, InvariantText.Vector(popupPosition)));
+        }
     }
 
     public void OnSuperComboUpdated(int count)
     {
         Log.Info(InvariantText.Format("超级连击触发: x{0}", count));
-        manager.gameDebugger?.LogComponentEvent("超级连击", InvariantText.Format("x{0}", count));
+        if (manager.gameDebugger is { IsDebugModeEnabled: true } debugger)
+        {
+            debugger.LogComponentEvent("超级连击", InvariantText.Format("x{0}", count));
+        }
     }
 
     public void OnNearGameFailure() => Log.Info("游戏接近失败！");

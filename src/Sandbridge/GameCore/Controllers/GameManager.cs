@@ -312,7 +312,10 @@ public sealed class GameManager : Component, IGameManager, IAdPausableGame
     {
         piecesPlaced++;
         SandSaveManager.Instance.RequestSaveOnStable();
-        gameDebugger?.LogComponentEvent("Sand Pile 放置", InvariantText.Format("第 {0} 个: {1}", piecesPlaced, piece));
+        if (gameDebugger is { IsDebugModeEnabled: true })
+        {
+            gameDebugger.LogComponentEvent("Sand Pile 放置", InvariantText.Format("第 {0} 个: {1}", piecesPlaced, piece));
+        }
     }
 
     private void OnScreenResized()

@@ -31,8 +31,6 @@ public sealed class SandSaveManager : Component
     /// <summary>How long a look at the file, or quitting, waits for the file work still queued.</summary>
     public static readonly TimeSpan FileWorkTimeout = TimeSpan.FromSeconds(10);
 
-    private static SandSaveManager? instance;
-
     public SandSimulator? simulator;
     public SandPieceManager? pieceManager;
     public ScoreManager? scoreManager;
@@ -65,9 +63,9 @@ public sealed class SandSaveManager : Component
     {
         get
         {
-            if (IsLive(instance))
+            if (Services.Registered<SandSaveManager>() is { } registered)
             {
-                return instance!;
+                return registered;
             }
 
             var obj = new GameObject(nameof(SandSaveManager));
@@ -77,7 +75,7 @@ public sealed class SandSaveManager : Component
     }
 
     /// <summary>Writes the save file's bytes, off the frame loop; replaced in tests to make a write fail.</summary>
-    public Action<string, byte[]> FileWriter { get; set; } = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+    public Action<string, byte[]> FileWriter { get; set; } = SaveFileStore.AtomicWriter;
 
     /// <summary>The save file; empty until <see cref="Initialize"/>.</summary>
     public string SavePath => store.Path;
@@ -98,10 +96,10 @@ public sealed class SandSaveManager : Component
         }
 
         RemoveListeners(bus);
-        bus.AddListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.AddListener(GameEvents.GameFailed, onGameFailed);
-        bus.AddListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.AddListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.AddListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.AddListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.AddListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.AddListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     /// <summary>Whether the file exists once the file work queued so far is done.</summary>
@@ -203,9 +201,9 @@ public sealed class SandSaveManager : Component
 
     protected override void Awake()
     {
-        if (!IsLive(instance))
+        if (Services.Registered<SandSaveManager>() == null)
         {
-            instance = this;
+            Services.Register(this);
         }
 
         Application.Quitting += onApplicationQuitting;
@@ -235,10 +233,7 @@ public sealed class SandSaveManager : Component
             RemoveListeners(bus);
         }
 
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Services.Unregister(this);
     }
 
     private void WriteBeforeQuitting()
@@ -305,10 +300,10 @@ public sealed class SandSaveManager : Component
 
     private void RemoveListeners(MessageManager bus)
     {
-        bus.RemoveListener(GameEvents.PiecePlaced, onPiecePlaced);
-        bus.RemoveListener(GameEvents.GameFailed, onGameFailed);
-        bus.RemoveListener(GameEvents.EliminationEffectFinished, onEliminationFinished);
-        bus.RemoveListener(GameEvents.RespawnClearFinished, onRespawnCleared);
+        bus.RemoveListener(GameEventKeys.PiecePlaced, onPiecePlaced);
+        bus.RemoveListener(GameEventKeys.GameFailed, onGameFailed);
+        bus.RemoveListener(GameEventKeys.EliminationEffectFinished, onEliminationFinished);
+        bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
     private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);

@@ -20,23 +20,31 @@ public static class SandSaveSerializer
     private const int MAX_SHAPE = (int)TetrisShapeType.L;
 
     // A save is written after every settle; growing a fresh stream each time made most of the game's garbage.
-    // The buffer and the writer are kept across saves (under the lock: saves may come from any worker), so the
-    // returned array is the one allocation a save makes here.
+    // The buffer and the writer are kept across saves, under the lock: saves may come from any worker.
     private static readonly object bufferGate = new();
     private static readonly ArrayBufferWriter<byte> buffer = new();
     private static Utf8JsonWriter? jsonWriter;
 
     public static byte[] Serialize(SandSaveData data)
     {
-        ArgumentNullException.ThrowIfNull(data);
         lock (bufferGate)
         {
             buffer.ResetWrittenCount();
-            var writer = jsonWriter ??= new Utf8JsonWriter(buffer);
-            writer.Reset(buffer);
+            Serialize(data, buffer);
+            return buffer.WrittenSpan.ToArray();
+        }
+    }
+
+    /// <summary>Appends the save's JSON (the same bytes as <see cref="Serialize(SandSaveData)"/>) to <paramref name="output"/>.</summary>
+    public static void Serialize(SandSaveData data, IBufferWriter<byte> output)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        lock (bufferGate)
+        {
+            var writer = jsonWriter ??= new Utf8JsonWriter(output);
+            writer.Reset(output);
             Write(writer, data);
             writer.Flush();
-            return buffer.WrittenSpan.ToArray();
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Sandbridge.Engine.Logging;
 using Sandbridge.Engine.Storage;
 using Sandbridge.GameCore.Utils;
@@ -11,6 +12,13 @@ namespace Sandbridge.GameCore.Save;
 /// </summary>
 internal sealed class SaveFileStore
 {
+    /// <summary>The usual writer: to a temporary file, then renamed over the save.</summary>
+    public static readonly Action<string, byte[]> AtomicWriter = static (path, bytes) => AtomicFile.WriteAllBytes(path, bytes);
+
+    // The usual writer is given the JSON straight from this kept buffer, with no array per save; the writes run
+    // one after another on the file queue, the lock only guards against a second queue in a test.
+    private static readonly ArrayBufferWriter<byte> fileBuffer = new();
+
     /// <summary>The save file; empty until <see cref="UseDataFolder"/>.</summary>
     public string Path { get; private set; } = "";
 
@@ -81,7 +89,20 @@ internal sealed class SaveFileStore
     {
         try
         {
-            writer(path, SandSaveSerializer.Serialize(data));
+            if (ReferenceEquals(writer, AtomicWriter))
+            {
+                lock (fileBuffer)
+                {
+                    fileBuffer.ResetWrittenCount();
+                    SandSaveSerializer.Serialize(data, fileBuffer);
+                    AtomicFile.WriteAllBytes(path, fileBuffer.WrittenSpan);
+                }
+            }
+            else
+            {
+                writer(path, SandSaveSerializer.Serialize(data));
+            }
+
             Log.Info(InvariantText.Format("存档完成: {0}  记录粒子数={1}", path, data.particles.Count));
         }
         catch (Exception e)

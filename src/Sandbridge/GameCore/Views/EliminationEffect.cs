@@ -19,6 +19,11 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
 
     private readonly Action<HashSet<Vector2Int>> onEliminationDetected;
     private readonly HashSet<Vector2Int> blinkingCells = [];
+
+    // One elimination blinks at a time; its cells and their grains are kept in lists reused by the next one.
+    private readonly List<Vector2Int> cells = [];
+    private readonly List<ParticleData> remembered = [];
+    private WaitSeconds? blinkWait;
     private SandGrid? grid;
     private SandPixelRenderer? pixelrenderer;
 
@@ -34,6 +39,15 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
         ArgumentNullException.ThrowIfNull(sim);
         grid = sim.Grid;
         pixelrenderer = sim.PixelRenderer as SandPixelRenderer;
+
+        // A bridge may cover the whole board: room for that now, so no elimination grows the lists in play.
+        if (grid != null)
+        {
+            var cellsOnBoard = grid.Width * grid.Height;
+            cells.EnsureCapacity(cellsOnBoard);
+            remembered.EnsureCapacity(cellsOnBoard);
+            blinkingCells.EnsureCapacity(cellsOnBoard);
+        }
     }
 
     /// <summary>Starts the sequence for <paramref name="positions"/>; an absent or empty set, or one arriving mid-sequence, is ignored.</summary>
@@ -44,7 +58,9 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
             return;
         }
 
-        StartSequence(EliminationSequence([.. positions]));
+        cells.Clear();
+        cells.AddRange(positions);
+        StartSequence(EliminationSequence());
     }
 
     protected override void OnEnable() => MessageManager.Instance.AddListener(GameEventKeys.EliminationDetected, onEliminationDetected);
@@ -61,15 +77,15 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
         }
     }
 
-    private IEnumerator EliminationSequence(Vector2Int[] cells)
+    private IEnumerator EliminationSequence()
     {
         IsAnimating = true;
         blinkingCells.UnionWith(cells);
         MessageManager.Instance.Broadcast(GameEventKeys.EliminationEffectStarted);
-        var remembered = new ParticleData[cells.Length];
-        for (var i = 0; i < cells.Length; i++)
+        remembered.Clear();
+        foreach (var cell in cells)
         {
-            remembered[i] = grid?.GetParticle(cells[i]) ?? ParticleData.Empty;
+            remembered.Add(grid?.GetParticle(cell) ?? ParticleData.Empty);
         }
 
         // The fade keeps the blink's phases, so the board is held exactly as long either way.
@@ -77,7 +93,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
         for (var phase = 0; phase < blinkCount; phase++)
         {
             var shown = fade || phase % 2 == 0;
-            for (var i = 0; i < cells.Length; i++)
+            for (var i = 0; i < cells.Count; i++)
             {
                 grid?.SetParticle(cells[i], shown ? remembered[i] : ParticleData.Empty);
             }
@@ -88,7 +104,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
                 pixelrenderer?.FadeCells(cells, FadeShown(phase, blinkCount));
             }
 
-            yield return new WaitSeconds(blinkInterval);
+            yield return blinkWait = blinkWait?.Seconds == blinkInterval ? blinkWait : new WaitSeconds(blinkInterval);
         }
 
         EraseAndFinish(MessageManager.Instance);
