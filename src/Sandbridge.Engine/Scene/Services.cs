@@ -15,6 +15,11 @@ public static class Services
         where T : class
     {
         ArgumentNullException.ThrowIfNull(service);
+        if (service is Component { GameObject: null })
+        {
+            throw new ArgumentException($"{service.GetType().Name} is registered once it is on an object", nameof(service));
+        }
+
         Slot<T>.Claim();
         Slot<T>.service = service;
         Slot<T>.missedAt = -1;

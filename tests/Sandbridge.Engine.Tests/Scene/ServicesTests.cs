@@ -56,6 +56,16 @@ public class ServicesTests
     }
 
     [Fact]
+    public void Null_and_a_component_on_no_object_are_refused()
+    {
+        _ = new HeadlessHost();
+
+        Assert.Throws<ArgumentNullException>(() => Services.Register<Board>(null!));
+        Assert.Throws<ArgumentException>(() => Services.Register(new Board()));
+        Assert.Null(Services.Registered<Board>());
+    }
+
+    [Fact]
     public void A_missing_service_is_null_until_one_appears_in_the_scene_and_is_then_kept()
     {
         _ = new HeadlessHost();

@@ -57,6 +57,40 @@ public class PieceLandingTests
     [InlineData(3)]
     public void A_piece_running_down_a_slope_lands_on_the_step_it_first_touches_other_sand(int strength)
     {
+        var (board, foot, poured) = PourDownSlope(strength);
+        Assert.Empty(board.Events.Landings);
+
+        for (var stepCount = 1; stepCount <= 200 && board.Events.Landings.Count == 0; stepCount++)
+        {
+            board.Steps(1);
+            Assert.Equal(Touches(board.Grid, poured.Id), board.Events.Landings.Count == 1);
+        }
+
+        Assert.Same(poured, Assert.Single(board.Events.Landings).Piece);
+        Assert.NotSame(foot, poured);
+    }
+
+    /// <summary>The popup of a piece that landed far from where it was poured sits over the grains where they are.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_piece_that_ran_down_a_slope_gets_its_popup_over_where_its_grains_came_to_rest(int strength)
+    {
+        var (board, _, poured) = PourDownSlope(strength);
+        for (var stepCount = 1; stepCount <= 200 && board.Events.Landings.Count == 0; stepCount++)
+        {
+            board.Steps(1);
+        }
+
+        var (landed, position) = Assert.Single(board.Events.Landings);
+        Assert.Same(poured, landed);
+        Assert.Equal(board.Simulator.GetPiecePopupPosition(poured), position);
+        Assert.NotEqual(board.Simulator.PixelRenderer!.GridToWorld(new Vector2Int(1, 40)), position);
+    }
+
+    /// <summary>A frozen slope down to a piece at its foot, and a piece poured at its top (the piece at the foot has landed).</summary>
+    private static (SandBoard Board, SandPiece Foot, SandPiece Poured) PourDownSlope(int strength)
+    {
         var board = new SandBoard(30, 40, c => c.gravityStrength = strength);
         for (var x = 0; x < 28; x++)
         {
@@ -71,16 +105,7 @@ public class PieceLandingTests
         var foot = board.Drop(1, ParticleColor.Red, new Vector2Int(0, 0), new Vector2Int(1, 0));
         board.Events.Landings.Clear();
         var poured = board.Drop(2, ParticleColor.Blue, new Vector2Int(1, 39), new Vector2Int(2, 39), new Vector2Int(1, 38));
-        Assert.Empty(board.Events.Landings);
-
-        for (var stepCount = 1; stepCount <= 200 && board.Events.Landings.Count == 0; stepCount++)
-        {
-            board.Steps(1);
-            Assert.Equal(Touches(board.Grid, poured.Id), board.Events.Landings.Count == 1);
-        }
-
-        Assert.Same(poured, Assert.Single(board.Events.Landings).Piece);
-        Assert.NotSame(foot, poured);
+        return (board, foot, poured);
     }
 
     /// <summary>The whole board looked at: a grain of the piece on the floor or above a wall or other sand.</summary>

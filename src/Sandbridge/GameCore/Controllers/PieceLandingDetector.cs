@@ -52,7 +52,7 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
             }
 
             tracker.landed = true;
-            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, tracker.piece, GetPiecePopupPosition(tracker.piece));
+            MessageManager.Instance.Broadcast(GameEventKeys.PieceLanded, tracker.piece, PopupPosition(tracker.piece, tracker.area));
         }
 
         pieceLandingTrackers.RemoveAll(static t => t.landed);
@@ -74,11 +74,13 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
         var cells = grid.Current;
         var width = grid.Width;
         var lastX = Math.Min(area.maxX, width - 1);
-        var lastY = Math.Min(area.maxY, grid.Height - 1);
+        var lastY = Math.Min(area.maxY, grid.TopRowBound);
         int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
-        for (var x = area.minX; x <= lastX; x++)
+
+        // Row by row, the order of the cells in memory: the answer and the box do not depend on the order.
+        for (var y = area.minY; y <= lastY; y++)
         {
-            for (var y = area.minY; y <= lastY; y++)
+            for (var x = area.minX; x <= lastX; x++)
             {
                 ref readonly var particle = ref cells[x + (y * width)];
                 if (particle.type != ParticleType.Sand || particle.originPieceId != id)
@@ -115,6 +117,13 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
     public Vector3 GetPiecePopupPosition(SandPiece? piece)
     {
         var grid = simulator.Grid;
+        return grid == null ? Vector3.Zero : PopupPosition(piece, new LandingArea(0, grid.Width - 1, 0, grid.Height - 1));
+    }
+
+    /// <summary><see cref="GetPiecePopupPosition"/> looking only inside <paramref name="area"/>, which holds all of the piece's grains.</summary>
+    private Vector3 PopupPosition(SandPiece? piece, in LandingArea area)
+    {
+        var grid = simulator.Grid;
         var pixelRenderer = simulator.PixelRenderer;
         if (piece == null || pixelRenderer == null || grid == null)
         {
@@ -124,9 +133,10 @@ internal sealed class PieceLandingDetector(SandSimulator simulator)
         int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
         var cells = grid.Current;
         var width = grid.Width;
-        for (var y = 0; y < grid.Height; y++)
+        var lastY = Math.Min(area.maxY, grid.TopRowBound);
+        for (var y = area.minY; y <= lastY; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (var x = area.minX; x <= area.maxX; x++)
             {
                 ref readonly var particle = ref cells[x + (y * width)];
                 if (particle.type == ParticleType.Sand && particle.originPieceId == piece.Id)

@@ -31,8 +31,6 @@ public sealed class SandSaveManager : Component
     /// <summary>How long a look at the file, or quitting, waits for the file work still queued.</summary>
     public static readonly TimeSpan FileWorkTimeout = TimeSpan.FromSeconds(10);
 
-    private static SandSaveManager? instance;
-
     public SandSimulator? simulator;
     public SandPieceManager? pieceManager;
     public ScoreManager? scoreManager;
@@ -65,9 +63,9 @@ public sealed class SandSaveManager : Component
     {
         get
         {
-            if (IsLive(instance))
+            if (Services.Registered<SandSaveManager>() is { } registered)
             {
-                return instance!;
+                return registered;
             }
 
             var obj = new GameObject(nameof(SandSaveManager));
@@ -203,9 +201,9 @@ public sealed class SandSaveManager : Component
 
     protected override void Awake()
     {
-        if (!IsLive(instance))
+        if (Services.Registered<SandSaveManager>() == null)
         {
-            instance = this;
+            Services.Register(this);
         }
 
         Application.Quitting += onApplicationQuitting;
@@ -235,10 +233,7 @@ public sealed class SandSaveManager : Component
             RemoveListeners(bus);
         }
 
-        if (instance == this)
-        {
-            instance = null;
-        }
+        Services.Unregister(this);
     }
 
     private void WriteBeforeQuitting()
