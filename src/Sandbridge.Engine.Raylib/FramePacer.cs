@@ -12,8 +12,11 @@ namespace Sandbridge.Engine.Raylib;
 /// </summary>
 internal sealed partial class FramePacer
 {
-    /// <summary>How long before the deadline sleeping stops: a little more than the timer's usual lateness.</summary>
-    private static readonly long finalWaitTicks = Stopwatch.Frequency / 25_000;
+    /// <summary>
+    /// How long before the deadline sleeping stops: about the timer's usual lateness with the least slack (20 to 30
+    /// microseconds on the desktop we measured, the system call included).
+    /// </summary>
+    private static readonly long finalWaitTicks = Stopwatch.Frequency * 3 / 100_000;
 
     private long deadline;
     private bool timerSlackSet;
