@@ -24,7 +24,10 @@ public static class Scene
     /// <summary>Grows whenever an object or a component is added or a component is enabled or disabled, so a search that found nothing need not run again until it does.</summary>
     internal static long ChangeCount { get; private set; }
 
-    /// <summary>The first match of <see cref="FindObjectsOfType{T}"/>, found without a snapshot (it is looked up every frame).</summary>
+    /// <summary>
+    /// The first match of <see cref="FindObjectsOfType{T}"/>, found without a snapshot. It walks the whole scene:
+    /// services are resolved through <see cref="Services"/>, which calls this only for a scene built by hand.
+    /// </summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false)
         where T : class
     {

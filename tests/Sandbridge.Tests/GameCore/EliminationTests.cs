@@ -28,6 +28,24 @@ public class EliminationTests
         Assert.All(bridges, b => Assert.True(b.CanEliminate));
     }
 
+    [Theory]
+    [MemberData(nameof(BridgeCases))]
+    public void The_search_in_play_collects_the_cells_and_sizes_of_the_listed_bridges_in_their_order(string because, string[] rows, int[] sizes)
+    {
+        var board = new SandBoard(5, rows.Length);
+        board.Draw(rows);
+        var listed = ParticleConnectionDetector.DetectEliminatableGroups(board.Grid);
+        var cells = new HashSet<Vector2Int>();
+        var found = new List<(ParticleColor Color, int Count)>();
+
+        ParticleConnectionDetector.CollectBridges(board.Grid, cells, found);
+
+        Assert.True(sizes.SequenceEqual(found.Select(b => b.Count)), because);
+        Assert.Equal(listed.Select(b => b.color), found.Select(b => b.Color));
+        // In the order they were added: the order the announced set gives its listeners.
+        Assert.Equal(listed.SelectMany(b => b.connectedPositions), cells.ToList());
+    }
+
     [Fact]
     public void Bodies_are_found_column_by_column_and_filled_breadth_first()
     {

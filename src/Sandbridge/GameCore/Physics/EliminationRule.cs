@@ -21,7 +21,7 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
     private const string NOTHING_TEXT = "没有可消除的粒子";
 
     private readonly HashSet<Vector2Int> pendingElimination = [];
-    private readonly List<ParticleConnectionDetector.ConnectionResult> bridges = [];
+    private readonly List<(ParticleColor Color, int Count)> bridges = [];
     private readonly Action onEffectStarted;
     private readonly Action onEffectFinished;
     private bool isAnimating;
@@ -52,13 +52,13 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
         }
 
         bridges.Clear();
-        ParticleConnectionDetector.DetectEliminatableGroups(grid, bridges);
-        foreach (var bridge in bridges)
+        ParticleConnectionDetector.CollectBridges(grid, pendingElimination, bridges);
+        foreach (var (bridgeColor, size) in bridges)
         {
-            pendingElimination.UnionWith(bridge.connectedPositions);
+            // A bridge touches both edges by definition.
             Log.Info(string.Create(
                 CultureInfo.InvariantCulture,
-                $"发现可消除粒子群: {ParticleColorUtils.GetColorName(bridge.color)}, 数量: {bridge.connectedPositions.Count}, 左边缘: {bridge.touchesLeftEdge}, 右边缘: {bridge.touchesRightEdge} (支持网格边缘或墙面)"));
+                $"发现可消除粒子群: {ParticleColorUtils.GetColorName(bridgeColor)}, 数量: {size}, 左边缘: True, 右边缘: True (支持网格边缘或墙面)"));
         }
 
         bridges.Clear();

@@ -28,11 +28,21 @@ public static class ParticleConnectionDetector
     }
 
     /// <summary>Appends every bridge to <paramref name="results"/> in discovery order; allocates only for bridges found.</summary>
+    public static void DetectEliminatableGroups(SandGrid grid, List<ConnectionResult> results) => Search(grid, results, null, null);
+
+    /// <summary>
+    /// Adds the cells of every bridge to <paramref name="cells"/>, bridge by bridge in the fills' order, and each
+    /// bridge's colour and size to <paramref name="found"/>: what a search in play needs, with no list per bridge.
+    /// </summary>
+    public static void CollectBridges(SandGrid grid, HashSet<Vector2Int> cells, List<(ParticleColor Color, int Count)> found) =>
+        Search(grid, null, cells, found);
+
+    // Either results get a list of positions per bridge, or the cells go into a set and the bridges into a summary.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void DetectEliminatableGroups(SandGrid grid, List<ConnectionResult> results)
+    private static void Search(SandGrid grid, List<ConnectionResult>? results, HashSet<Vector2Int>? cells, List<(ParticleColor Color, int Count)>? found)
     {
         BeginSearch(grid);
-        var cells = grid.Current;
+        var current = grid.Current;
         var width = grid.Width;
         var height = grid.Height;
         var columns = grid.StoredWallCount == 0 ? 1 : width;
@@ -46,17 +56,30 @@ public static class ParticleConnectionDetector
                     continue;
                 }
 
-                var color = cells[cell].particleColor;
+                var color = current[cell].particleColor;
                 if (color == ParticleColor.None || color == ParticleColor.Wall)
                 {
                     continue;
                 }
 
                 var count = Fill(grid, cell, out var left, out var right);
-                if (left && right && count > 0)
+                if (!left || !right || count <= 0)
+                {
+                    continue;
+                }
+
+                if (results != null)
                 {
                     results.Add(new ConnectionResult(ToPositions(count, width), left, right, color));
+                    continue;
                 }
+
+                for (var i = 0; i < count; i++)
+                {
+                    cells!.Add(new Vector2Int(queue[i] % width, queue[i] / width));
+                }
+
+                found!.Add((color, count));
             }
         }
     }

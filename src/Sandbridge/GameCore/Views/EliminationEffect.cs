@@ -39,6 +39,15 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
         ArgumentNullException.ThrowIfNull(sim);
         grid = sim.Grid;
         pixelrenderer = sim.PixelRenderer as SandPixelRenderer;
+
+        // A bridge may cover the whole board: room for that now, so no elimination grows the lists in play.
+        if (grid != null)
+        {
+            var cellsOnBoard = grid.Width * grid.Height;
+            cells.EnsureCapacity(cellsOnBoard);
+            remembered.EnsureCapacity(cellsOnBoard);
+            blinkingCells.EnsureCapacity(cellsOnBoard);
+        }
     }
 
     /// <summary>Starts the sequence for <paramref name="positions"/>; an absent or empty set, or one arriving mid-sequence, is ignored.</summary>

@@ -130,7 +130,8 @@ public sealed class PieceSelectView : Component
     {
         if (listening)
         {
-            MessageManager.Instance.RemoveListener(GameEventKeys.PieceGenerated, onPieceGenerated);
+            // Torn down after the bus (a host reset), it must not make a new one just to leave it.
+            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.PieceGenerated, onPieceGenerated);
             listening = false;
         }
     }
