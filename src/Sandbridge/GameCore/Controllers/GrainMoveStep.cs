@@ -7,9 +7,10 @@ namespace Sandbridge.GameCore.Controllers;
 
 /// <summary>
 /// The physics half of a step: each enabled physics rule in turn scans the board and moves loose grains into the next
-/// buffer, each grain at most once. The gravity and slide rules run as the word-wide <see cref="MaskedGrainPasses"/>
-/// when nothing is logged; they make exactly the moves their <c>CanApply</c> and <c>Apply</c> would make in the same
-/// scan. With the debug switch on, the scan goes through the rules' own operations and logs their texts.
+/// buffer, each grain at most once. The gravity and slide rules run as the word-wide <see cref="MaskedGravityPass"/>
+/// and <see cref="MaskedSlidePass"/> when nothing is logged; they make exactly the moves their <c>CanApply</c> and
+/// <c>Apply</c> would make in the same scan. With the debug switch on, the scan goes through the rules' own operations
+/// and logs their texts.
 /// </summary>
 internal sealed class GrainMoveStep
 {
@@ -21,9 +22,10 @@ internal sealed class GrainMoveStep
     public int Apply(SandGrid board, SandSimulationConfig settings, List<IPhysicsRule> rules, NoMovingStateDetector detector, bool showDebugInfo)
     {
         // Passes that read only the masks run before the cells are brought up to date, so a cell they write anyway is
-        // not copied first: in a falling column nearly every cell the last step changed is written again.
+        // not copied first: in a falling column nearly every cell the last step changed is written again. Where the
+        // gravity pass falls by mask, densities are ordinary and the slide pass slides by mask as well.
         var masksOnly = !showDebugInfo && board.MovableCount > 0 && OnlyMaskedPasses(rules)
-            && MaskedGrainPasses.ReadMasksOnly(board, settings.gravityStrength);
+            && MaskedGravityPass.FallsByMask(board, settings.gravityStrength);
         if (masksOnly)
         {
             board.SyncMasksWithCurrent();
@@ -48,13 +50,13 @@ internal sealed class GrainMoveStep
 
                 if (!showDebugInfo && rule.GetType() == typeof(GravityRule))
                 {
-                    moved += Count(MaskedGrainPasses.Gravity(board, settings.gravityStrength, movedCells), detector);
+                    moved += Count(MaskedGravityPass.Run(board, settings.gravityStrength, movedCells), detector);
                 }
                 else if (!showDebugInfo && rule.GetType() == typeof(SlideRule))
                 {
                     if (settings.enableDiagonalSliding)
                     {
-                        moved += Count(MaskedGrainPasses.Slide(board, movedCells), detector);
+                        moved += Count(MaskedSlidePass.Run(board, movedCells), detector);
                     }
                 }
                 else

@@ -10,8 +10,9 @@ namespace Sandbridge.GameCore.Models;
 /// <para>
 /// Besides the cells, the grid keeps a few counts that let the simulator skip work without changing what it does:
 /// the movable particles and walls of each buffer with a bit mask of the movable ones, a version that changes whenever
-/// the current buffer's content may have changed, and the cells in which the two buffers may differ, so that bringing
-/// the next buffer up to date copies only those cells.
+/// the current buffer's content may have changed, the cells in which the two buffers may differ, so that bringing
+/// the next buffer up to date copies only those cells, a bound on each buffer's highest particle, and whether any
+/// write so far made an empty cell heavier than a grain.
 /// </para>
 /// </summary>
 public sealed class SandGrid
