@@ -125,9 +125,10 @@ using var host = new RaylibHost(new RaylibHostOptions(
     // The bot plays on whether the window has the focus; a focus change would open the settings in its way.
     TrackFocus: playerWindow && !options.Autoplay && options.BenchFrames == null));
 // Opening the window keeps the main thread busy for a while; the loading screen's CPU work runs beside it.
+var uiFont = DesktopEnvironment.FindUiFont();
 if (boardDemo == null && !options.TrayDemo)
 {
-    _ = StartupWarmUp.Begin();
+    _ = StartupWarmUp.Begin(uiFont);
 }
 
 try
@@ -156,7 +157,7 @@ else if (options.TrayDemo)
 else
 {
     // The ad demonstration makes the ads manager itself, with its spacing rules at zero.
-    Gui.Font = DesktopEnvironment.FindUiFont();
+    Gui.Font = uiFont;
     if (options.DarkMode)
     {
         AppSettings.SetDarkModeEnabled(true);

@@ -17,9 +17,6 @@ internal sealed class RaylibFonts : IDisposable
     private const float SPACING_PER_SIZE = 0.05f;
     private readonly Dictionary<Font, Entry> entries = [];
 
-    // A file is checked once per process; the loader runs again each time new characters are needed.
-    private static readonly Dictionary<string, string?> checkedFiles = new(StringComparer.Ordinal);
-
     /// <summary>The distinct code points to load: ASCII 32..126, '?', then <paramref name="text"/>'s, each once.</summary>
     public static int[] Codepoints(string text)
     {
@@ -119,7 +116,7 @@ internal sealed class RaylibFonts : IDisposable
         }
 
         // The native loader trusts the file's offsets: a broken one would end the process without a word.
-        if (CheckedProblem(font.FilePath!) is { } problem)
+        if (FontFileCheck.ProblemOnce(font.FilePath!) is { } problem)
         {
             Log.Warning($"Font {font.Name}: {font.FilePath} is not a usable font ({problem}); using the built-in font");
             return new Entry(Rl.GetFontDefault(), [.. codepoints], false);
@@ -134,20 +131,6 @@ internal sealed class RaylibFonts : IDisposable
 
         Rl.SetTextureFilter(gpu.Texture, Raylib_cs.TextureFilter.Bilinear);
         return new Entry(gpu, [.. codepoints], true);
-    }
-
-    private static string? CheckedProblem(string path)
-    {
-        lock (checkedFiles)
-        {
-            if (!checkedFiles.TryGetValue(path, out var problem))
-            {
-                problem = FontFileCheck.Problem(path);
-                checkedFiles[path] = problem;
-            }
-
-            return problem;
-        }
     }
 
     private readonly record struct Entry(RlFont Font, HashSet<int> Loaded, bool Owned);

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using Sandbridge.Engine.Storage;
 
 namespace Sandbridge.Engine;
@@ -23,6 +24,26 @@ public static class FontFileCheck
     private const uint APPLE_TRUE = 0x74727565;
     private const uint OPEN_TYPE_CFF = 0x4F54544F;
     private const int MAXIMUM_COMPOSITE_DEPTH = 8;
+
+    // Keyed by path: a file is checked once per process, and a second caller waits for a check under way.
+    private static readonly ConcurrentDictionary<string, Lazy<string?>> checkedFiles = new(StringComparer.Ordinal);
+
+    /// <summary><see cref="Problem(string)"/> of the file, worked out the first time it is asked for in this process.</summary>
+    public static string? ProblemOnce(string path) =>
+        checkedFiles.GetOrAdd(path, static p => new Lazy<string?>(() => Problem(p))).Value;
+
+    /// <summary>
+    /// Does the reading a font's first drawing needs from its file (the check and the letter height: each reads the
+    /// whole file), so that a worker can take it off the frame that first draws with the font.
+    /// </summary>
+    public static void ReadAhead(Font? font)
+    {
+        if (font?.FilePath is { } path)
+        {
+            _ = FontMetrics.LineEms(font);
+            _ = ProblemOnce(path);
+        }
+    }
 
     /// <summary>Why the file at <paramref name="path"/> must not be loaded, or null when it is a sound TrueType font.</summary>
     public static string? Problem(string path)

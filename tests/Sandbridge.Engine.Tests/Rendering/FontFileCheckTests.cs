@@ -56,6 +56,30 @@ public class FontFileCheckTests
     }
 
     [Fact]
+    public void A_font_read_ahead_is_not_read_again_when_first_drawn()
+    {
+        // A copy of its own: the answers are kept per path for the whole process.
+        var folder = Directory.CreateTempSubdirectory("sandbridge-font-").FullName;
+        try
+        {
+            // Arabic: its letter height scales it, so a height read from no file (a scale of 1) would show.
+            var path = Path.Combine(folder, "Sandbridge-ar-AE.ttf");
+            File.Copy(Path.Combine(fonts, "Sandbridge-ar-AE.ttf"), path);
+            var font = new Font("copy", path);
+
+            FontFileCheck.ReadAhead(font);
+            File.Delete(path);
+
+            Assert.Null(FontFileCheck.ProblemOnce(path));
+            Assert.InRange(FontMetrics.GlyphScale(font), 1.5f, 1.6f);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void A_composite_glyph_that_contains_itself_is_refused()
     {
         var good = File.ReadAllBytes(Path.Combine(fonts, "Sandbridge-en-US.ttf"));
