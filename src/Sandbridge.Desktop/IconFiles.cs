@@ -20,9 +20,6 @@ public static class IconFiles
         [1024] = "ic10",
     };
 
-    /// <summary>The sizes <see cref="Icns"/> accepts.</summary>
-    public static IReadOnlyCollection<int> IcnsSizes => icnsTypes.Keys;
-
     /// <summary>An .ico of PNG entries (read by Windows Vista and later); sizes from 1 to 256 pixels.</summary>
     public static byte[] Ico(IReadOnlyList<(int Size, byte[] Png)> pictures)
     {
@@ -55,7 +52,7 @@ public static class IconFiles
         return output;
     }
 
-    /// <summary>An .icns of PNG elements; only the sizes in <see cref="IcnsSizes"/> have a type code.</summary>
+    /// <summary>An .icns of PNG elements; only the sizes in the type table have a type code.</summary>
     public static byte[] Icns(IReadOnlyList<(int Size, byte[] Png)> pictures)
     {
         ArgumentOutOfRangeException.ThrowIfZero(pictures.Count);
