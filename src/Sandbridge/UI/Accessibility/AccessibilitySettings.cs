@@ -38,12 +38,7 @@ public static class AccessibilitySettings
         return ColourVision.Standard;
     }
 
-    public static void SetColourVision(ColourVision vision)
-    {
-        Preferences.SetInt(COLOUR_VISION_KEY, (int)vision);
-        Preferences.Flush();
-        Announce();
-    }
+    public static void SetColourVision(ColourVision vision) => WriteAndAnnounce(COLOUR_VISION_KEY, (int)vision);
 
     public static bool GetPatternsEnabled() => AppSettings.ReadBool(PATTERNS_ENABLED_KEY, false);
 
@@ -83,14 +78,19 @@ public static class AccessibilitySettings
             return;
         }
 
-        Preferences.SetInt(TEXT_SIZE_KEY, percent);
-        Preferences.Flush();
-        Announce();
+        WriteAndAnnounce(TEXT_SIZE_KEY, percent);
     }
 
     private static void WriteAndAnnounce(string key, bool enabled)
     {
         AppSettings.WriteBool(key, enabled);
+        Announce();
+    }
+
+    private static void WriteAndAnnounce(string key, int value)
+    {
+        Preferences.SetInt(key, value);
+        Preferences.Flush();
         Announce();
     }
 
