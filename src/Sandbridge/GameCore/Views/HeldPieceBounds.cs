@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
@@ -135,6 +134,6 @@ internal sealed class HeldPieceBounds
     private readonly record struct BoardBox(Vector3 Center, Vector3 HalfExtents)
     {
         public override string ToString() =>
-            string.Create(CultureInfo.InvariantCulture, $"Center: ({Center.X:F2}, {Center.Y:F2}, {Center.Z:F2}), Extents: ({HalfExtents.X:F2}, {HalfExtents.Y:F2}, {HalfExtents.Z:F2})");
+            "Center: " + InvariantText.Vector(Center) + ", Extents: " + InvariantText.Vector(HalfExtents);
     }
 }
