@@ -15,25 +15,20 @@ internal static unsafe class AlsaMessages
 
     private static bool quiet;
 
-    /// <summary>Drops ALSA's library messages from now on; false when ALSA is absent or was asked to speak.</summary>
-    public static bool Quieten()
+    /// <summary>Drops ALSA's library messages from now on, unless ALSA is absent or was asked to speak.</summary>
+    public static void Quieten()
     {
-        if (quiet)
-        {
-            return true;
-        }
-
-        if (Environment.GetEnvironmentVariable(SHOW_VARIABLE) == "1"
+        if (quiet
+            || Environment.GetEnvironmentVariable(SHOW_VARIABLE) == "1"
             || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)
             || !NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler))
         {
-            return false;
+            return;
         }
 
         // The library stays loaded on purpose: the sound backend opens the same one, and the handler lives in it.
         var set = (delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<nint, int, nint, int, nint, void>, int>)setHandler;
         quiet = set(&Drop) == 0;
-        return quiet;
     }
 
     // ALSA's handler takes a printf format and its arguments; on the C calling convention the caller clears the

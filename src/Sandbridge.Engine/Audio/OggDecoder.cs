@@ -62,11 +62,7 @@ internal static class OggDecoder
             }
 
             // A truncated stream can end mid-frame; keep whole frames only.
-            var whole = count - (count % channels);
-            if (whole != samples.Length)
-            {
-                Array.Resize(ref samples, whole);
-            }
+            Array.Resize(ref samples, count - (count % channels));
 
             return new AudioClip(name, samples, channels, reader.SampleRate);
         }

@@ -23,9 +23,10 @@ public sealed class RecentLogLines(int capacity = RecentLogLines.DEFAULT_CAPACIT
 
     public IReadOnlyList<string> Snapshot()
     {
+        var line = new LogLineBuffer();
         lock (lines)
         {
-            return [.. lines.Select(e => $"{Log.Prefix(e.Level)} {e.Message}")];
+            return [.. lines.Select(e => new string(line.Fill(null, e).Line))];
         }
     }
 }
