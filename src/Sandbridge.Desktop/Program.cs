@@ -207,6 +207,11 @@ if (options.AdDemo)
     AdDemo.Begin();
 }
 
+// The start-up's garbage is collected before the first frame (about 1.6 ms). Left alone, it filled the youngest
+// generation just as the board's first frame allocated its pictures, and that collection fell in the middle of a
+// frame of play.
+GC.Collect(0, GCCollectionMode.Forced, blocking: true);
+
 FrameBench? bench = null;
 if (options.BenchFrames is { } benchFrames)
 {
