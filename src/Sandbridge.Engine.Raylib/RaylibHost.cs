@@ -145,6 +145,7 @@ public sealed class RaylibHost : IDisposable
             var now = clock.Elapsed;
             var delta = frames == 0 ? 1f / Math.Max(1, Time.TargetFrameRate) : (float)(now - last).TotalSeconds;
             last = now;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var polled = input.Poll();
             if (polled.KeysPressed.Contains(Key.F11))
             {
@@ -157,14 +158,15 @@ public sealed class RaylibHost : IDisposable
             Screen.SetSize(window.Width, window.Height);
             Rl.BeginDrawing();
 
-            // The filter (a bot) runs before the clock starts: its thinking is not the game's work.
+            // The filter (a bot) runs before the clock starts: its thinking is not the game's work, nor its garbage.
+            var filterStart = GC.GetAllocatedBytesForCurrentThread();
             var frameInput = InputFilter?.Invoke(polled) ?? polled;
-            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var filterAllocated = GC.GetAllocatedBytesForCurrentThread() - filterStart;
             var loopStart = Stopwatch.GetTimestamp();
             EngineLoop.RunFrame(delta, frameInput, timing);
             draw = timing.DrawTicks;
             work = Stopwatch.GetTimestamp() - loopStart - draw;
-            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore - filterAllocated;
             frames++;
             if (options.ScreenshotPath != null && frames >= options.ScreenshotFrames)
             {

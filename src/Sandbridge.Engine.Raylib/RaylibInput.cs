@@ -42,51 +42,57 @@ public sealed class RaylibInput
             queued.Add((KeyboardKey)next);
         }
 
-        var pressed = new List<Key>();
-        var down = new List<Key>();
+        // A frame keeps its lists (a recording holds every frame), so they are new ones, made only when a key is down:
+        // a frame without keys or buttons allocates nothing.
+        List<Key>? pressed = null;
+        List<Key>? down = null;
         foreach (var (key, raylib) in keyMap)
         {
             if (Rl.IsKeyPressed(raylib) || queued.Contains(raylib))
             {
-                pressed.Add(key);
+                (pressed ??= []).Add(key);
             }
 
             if (Rl.IsKeyDown(raylib))
             {
-                down.Add(key);
+                (down ??= []).Add(key);
             }
         }
 
         var secondary = Rl.IsMouseButtonDown(MouseButton.Right);
         var (padPressed, padDown, stick) = PollGamepad();
-        return new InputFrame(position, held, pressed, down, secondary, padPressed, padDown, stick);
+        return new InputFrame(position, held, pressed ?? NoKeys, down ?? NoKeys, secondary, padPressed, padDown, stick);
     }
 
-    private static (List<PadButton> Pressed, List<PadButton> Down, Vector2 Stick) PollGamepad()
+    private static IReadOnlyCollection<Key> NoKeys => [];
+
+    private static IReadOnlyCollection<PadButton> NoButtons => [];
+
+    private static (IReadOnlyCollection<PadButton> Pressed, IReadOnlyCollection<PadButton> Down, Vector2 Stick) PollGamepad()
     {
-        var pressed = new List<PadButton>();
-        var down = new List<PadButton>();
         if (!Rl.IsGamepadAvailable(0))
         {
-            return (pressed, down, Vector2.Zero);
+            return (NoButtons, NoButtons, Vector2.Zero);
         }
 
+        List<PadButton>? pressed = null;
+        List<PadButton>? down = null;
         foreach (var (button, raylib) in padMap)
         {
             if (Rl.IsGamepadButtonPressed(0, raylib))
             {
-                pressed.Add(button);
+                (pressed ??= []).Add(button);
             }
 
             if (Rl.IsGamepadButtonDown(0, raylib))
             {
-                down.Add(button);
+                (down ??= []).Add(button);
             }
         }
 
         // raylib's stick y grows downwards; the engine's grows up.
         var stick = new Vector2(Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Rl.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-        return (pressed, down, stick.Length() < STICK_DEAD_ZONE ? Vector2.Zero : stick);
+        return (pressed ?? NoButtons, down ?? NoButtons, stick.Length() < STICK_DEAD_ZONE ? Vector2.Zero : stick);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
