@@ -13,7 +13,7 @@ public class RandomDrawTests
         {
             draws.Add(RandomUtils.NextFloat01(rng));
             draws.Add(RandomUtils.NextInt(rng, -5, 5));
-            draws.Add(RandomUtils.ChooseIndexByWeight(weights, rng));
+            draws.Add(WeightedChoice.ChooseIndexByWeight(weights, rng));
         }
 
         draws.AddRange(RandomUtils.ShuffledCopy(Enumerable.Range(0, 30), rng).Cast<object>());

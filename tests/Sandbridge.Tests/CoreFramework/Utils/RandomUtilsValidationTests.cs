@@ -10,17 +10,17 @@ public class RandomUtilsValidationTests
     {
         ["shuffle null"] = () => RandomUtils.Shuffle<int>(null!, rng),
         ["copy null"] = () => RandomUtils.ShuffledCopy<int>(null!, rng),
-        ["weights null"] = () => RandomUtils.ChooseIndexByWeight(null!, rng),
-        ["weights empty"] = () => RandomUtils.ChooseIndexByWeight([], rng),
-        ["weights NaN"] = () => RandomUtils.ChooseIndexByWeight([1f, float.NaN, -1f], rng),
-        ["weights infinite"] = () => RandomUtils.ChooseIndexByWeight([float.PositiveInfinity], rng),
-        ["weights negative"] = () => RandomUtils.ChooseIndexByWeight([1f, 2f, -0.5f], rng),
-        ["weights zero sum"] = () => RandomUtils.ChooseIndexByWeight([0f, 0f], rng),
-        ["items null"] = () => RandomUtils.ChooseByWeight<int>(null!, [1f], rng),
-        ["item weights null"] = () => RandomUtils.ChooseByWeight([1], null!, rng),
-        ["items count"] = () => RandomUtils.ChooseByWeight([1, 2], [1f], rng),
-        ["map null"] = () => RandomUtils.ChooseByWeight((IReadOnlyDictionary<int, float>)null!, rng),
-        ["map empty"] = () => RandomUtils.ChooseByWeight(new Dictionary<int, float>(), rng),
+        ["weights null"] = () => WeightedChoice.ChooseIndexByWeight(null!, rng),
+        ["weights empty"] = () => WeightedChoice.ChooseIndexByWeight([], rng),
+        ["weights NaN"] = () => WeightedChoice.ChooseIndexByWeight([1f, float.NaN, -1f], rng),
+        ["weights infinite"] = () => WeightedChoice.ChooseIndexByWeight([float.PositiveInfinity], rng),
+        ["weights negative"] = () => WeightedChoice.ChooseIndexByWeight([1f, 2f, -0.5f], rng),
+        ["weights zero sum"] = () => WeightedChoice.ChooseIndexByWeight([0f, 0f], rng),
+        ["items null"] = () => WeightedChoice.ChooseByWeight<int>(null!, [1f], rng),
+        ["item weights null"] = () => WeightedChoice.ChooseByWeight([1], null!, rng),
+        ["items count"] = () => WeightedChoice.ChooseByWeight([1, 2], [1f], rng),
+        ["map null"] = () => WeightedChoice.ChooseByWeight((IReadOnlyDictionary<int, float>)null!, rng),
+        ["map empty"] = () => WeightedChoice.ChooseByWeight(new Dictionary<int, float>(), rng),
         ["markov null"] = () => Markov(null!, 0.5f, 0f),
         ["markov empty"] = () => Markov([], 0.5f, 0f),
         ["markov penalty zero"] = () => Markov([1f], 0f, 0f),
@@ -32,17 +32,17 @@ public class RandomUtilsValidationTests
         ["markov items null"] = () => MarkovItems(null!, [1f]),
         ["markov item weights null"] = () => MarkovItems(["a"], null!),
         ["markov items count"] = () => MarkovItems(["a"], [1f, 1f]),
-        ["matrix null"] = () => RandomUtils.NextByTransitionMatrix(null!, 0, rng),
-        ["matrix empty"] = () => RandomUtils.NextByTransitionMatrix([], 0, rng),
-        ["matrix index negative"] = () => RandomUtils.NextByTransitionMatrix([[1f]], -1, rng),
-        ["matrix index past rows"] = () => RandomUtils.NextByTransitionMatrix([[1f]], 1, rng),
-        ["matrix row null"] = () => RandomUtils.NextByTransitionMatrix([[1f], null], 1, rng),
-        ["matrix row empty"] = () => RandomUtils.NextByTransitionMatrix([[1f], []], 1, rng),
-        ["matrix entry NaN"] = () => RandomUtils.NextByTransitionMatrix([[1f], [1f, float.NaN]], 1, rng),
-        ["matrix zero sum"] = () => RandomUtils.NextByTransitionMatrix([[1f], [0f, 0f]], 1, rng),
-        ["octaves zero"] = () => RandomUtils.FractalSimplex2D(0f, 0f, 0, 1f, 0.5f, 2f, 0, false),
-        ["scale zero"] = () => RandomUtils.FractalSimplex2D(0f, 0f, 1, 0f, 0.5f, 2f, 0, false),
-        ["lacunarity negative"] = () => RandomUtils.FractalSimplex2D(0f, 0f, 1, 1f, 0.5f, -2f, 0, false),
+        ["matrix null"] = () => MarkovChoice.NextByTransitionMatrix(null!, 0, rng),
+        ["matrix empty"] = () => MarkovChoice.NextByTransitionMatrix([], 0, rng),
+        ["matrix index negative"] = () => MarkovChoice.NextByTransitionMatrix([[1f]], -1, rng),
+        ["matrix index past rows"] = () => MarkovChoice.NextByTransitionMatrix([[1f]], 1, rng),
+        ["matrix row null"] = () => MarkovChoice.NextByTransitionMatrix([[1f], null], 1, rng),
+        ["matrix row empty"] = () => MarkovChoice.NextByTransitionMatrix([[1f], []], 1, rng),
+        ["matrix entry NaN"] = () => MarkovChoice.NextByTransitionMatrix([[1f], [1f, float.NaN]], 1, rng),
+        ["matrix zero sum"] = () => MarkovChoice.NextByTransitionMatrix([[1f], [0f, 0f]], 1, rng),
+        ["octaves zero"] = () => SimplexNoise.FractalSimplex2D(0f, 0f, 0, 1f, 0.5f, 2f, 0, false),
+        ["scale zero"] = () => SimplexNoise.FractalSimplex2D(0f, 0f, 1, 0f, 0.5f, 2f, 0, false),
+        ["lacunarity negative"] = () => SimplexNoise.FractalSimplex2D(0f, 0f, 1, 1f, 0.5f, -2f, 0, false),
     };
 
     public static TheoryData<string, Type, string?, string?> Cases => new()
@@ -105,12 +105,12 @@ public class RandomUtilsValidationTests
     private static int Markov(float[] weights, float penalty, float epsilon)
     {
         var state = new MarkovState(-1, 0);
-        return RandomUtils.NextMarkovCompensatedIndex(weights, ref state, penalty, epsilon, rng);
+        return MarkovChoice.NextMarkovCompensatedIndex(weights, ref state, penalty, epsilon, rng);
     }
 
     private static string MarkovItems(string[] items, float[] weights)
     {
         var state = new MarkovState(-1, 0);
-        return RandomUtils.NextMarkovCompensated(items, weights, ref state, 1f, 0f, rng);
+        return MarkovChoice.NextMarkovCompensated(items, weights, ref state, 1f, 0f, rng);
     }
 }

@@ -17,18 +17,18 @@ public class WeightedChoiceTests
     [InlineData(new[] { 1f, 0f }, 1.0, 1)] // r = 1 falls through to the last index, whatever its weight
     public void ChooseIndexByWeight_follows_the_running_total(float[] weights, double r, int expected)
     {
-        Assert.Equal(expected, RandomUtils.ChooseIndexByWeight(weights, new StubRandom(r)));
+        Assert.Equal(expected, WeightedChoice.ChooseIndexByWeight(weights, new StubRandom(r)));
     }
 
     [Fact]
     public void ChooseByWeight_returns_the_item_at_the_chosen_index_for_lists_and_maps()
     {
         var rng = new StubRandom(0.6);
-        Assert.Equal("c", RandomUtils.ChooseByWeight(["a", "b", "c"], [1f, 1f, 2f], rng));
+        Assert.Equal("c", WeightedChoice.ChooseByWeight(["a", "b", "c"], [1f, 1f, 2f], rng));
 
         var map = new Dictionary<string, float> { ["a"] = 1f, ["b"] = 1f, ["c"] = 2f };
-        Assert.Equal("c", RandomUtils.ChooseByWeight(map, rng));
-        Assert.Equal("a", RandomUtils.ChooseByWeight(map, new StubRandom(0.2)));
+        Assert.Equal("c", WeightedChoice.ChooseByWeight(map, rng));
+        Assert.Equal("a", WeightedChoice.ChooseByWeight(map, new StubRandom(0.2)));
     }
 
     [Theory]
@@ -39,7 +39,7 @@ public class WeightedChoiceTests
     {
         var state = new MarkovState(2, 3);
 
-        var index = RandomUtils.NextMarkovCompensatedIndex([1f, 1f, 1f], ref state, 0.5f, 0f, new StubRandom(r));
+        var index = MarkovChoice.NextMarkovCompensatedIndex([1f, 1f, 1f], ref state, 0.5f, 0f, new StubRandom(r));
 
         Assert.Equal(expectedIndex, index);
         Assert.Equal((lastIndex, streak), (state.lastIndex, state.streakLength));
@@ -54,7 +54,7 @@ public class WeightedChoiceTests
     {
         var state = new MarkovState(-1, 0);
 
-        Assert.Equal(expected, RandomUtils.NextMarkovCompensatedIndex([0f, 0f], ref state, 0.5f, epsilon, new StubRandom(r)));
+        Assert.Equal(expected, MarkovChoice.NextMarkovCompensatedIndex([0f, 0f], ref state, 0.5f, epsilon, new StubRandom(r)));
         Assert.Equal((expected, 1), (state.lastIndex, state.streakLength));
     }
 
@@ -64,7 +64,7 @@ public class WeightedChoiceTests
         var state = new MarkovState(-1, 0);
 
         // Adjusted (1, 0.01): target 1.00495 is past the first total.
-        Assert.Equal(1, RandomUtils.NextMarkovCompensatedIndex([1f, 0f], ref state, 1f, 0.01f, new StubRandom(0.995)));
+        Assert.Equal(1, MarkovChoice.NextMarkovCompensatedIndex([1f, 0f], ref state, 1f, 0.01f, new StubRandom(0.995)));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class WeightedChoiceTests
         var state = new MarkovState(1, 2);
 
         Assert.Throws<ArgumentException>(() =>
-            RandomUtils.NextMarkovCompensatedIndex([1f, float.NaN], ref state, 0.5f, 0f, new StubRandom(0.5)));
+            MarkovChoice.NextMarkovCompensatedIndex([1f, float.NaN], ref state, 0.5f, 0f, new StubRandom(0.5)));
         Assert.Equal((1, 2), (state.lastIndex, state.streakLength));
 
         state.Reset();
@@ -85,7 +85,7 @@ public class WeightedChoiceTests
     {
         var state = new MarkovState(-1, 0);
 
-        Assert.Equal('y', RandomUtils.NextMarkovCompensated(['x', 'y'], [0f, 1f], ref state, 0.5f, 0f, new StubRandom(0.3)));
+        Assert.Equal('y', MarkovChoice.NextMarkovCompensated(['x', 'y'], [0f, 1f], ref state, 0.5f, 0f, new StubRandom(0.3)));
     }
 
     [Theory]
@@ -96,6 +96,6 @@ public class WeightedChoiceTests
     {
         float[][] matrix = [[0f, 1f, 0f], [1f, 0f, 0f], [0f, 0f, 1f]];
 
-        Assert.Equal(expected, RandomUtils.NextByTransitionMatrix(matrix, current, new StubRandom(0.5)));
+        Assert.Equal(expected, MarkovChoice.NextByTransitionMatrix(matrix, current, new StubRandom(0.5)));
     }
 }
