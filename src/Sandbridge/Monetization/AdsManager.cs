@@ -106,7 +106,7 @@ public sealed partial class AdsManager : MonoSingleton<AdsManager>
         }
 
         if (placements.GetValueOrDefault(CoffeeBreakPlacement.PLACEMENT_NAME) is CoffeeBreakPlacement coffeeBreak
-            && Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
+            && MessageManager.Existing is { } bus)
         {
             coffeeBreak.Unhook(bus);
         }

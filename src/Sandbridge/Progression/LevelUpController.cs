@@ -86,7 +86,7 @@ public sealed class LevelUpController : MonoSingleton<LevelUpController>
 
     protected override void OnDestroy()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         if (bus != null && listening)
         {
             bus.RemoveListener(GameEventKeys.ScoreAdded, onScoreAdded);

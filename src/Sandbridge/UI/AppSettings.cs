@@ -48,9 +48,9 @@ public static class AppSettings
     public static void SetDarkModeEnabled(bool enabled)
     {
         WriteBool(DARK_MODE_ENABLED_KEY, enabled);
-        if (Services.Resolve<MessageManager>() != null)
+        if (Services.Resolve<MessageManager>() is { } bus)
         {
-            MessageManager.Instance.Broadcast(GameEventKeys.DarkModeChanged, enabled);
+            bus.Broadcast(GameEventKeys.DarkModeChanged, enabled);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Sandbridge.CoreFramework.Singletons;
+using Sandbridge.Engine;
 using Sandbridge.Engine.Logging;
 
 namespace Sandbridge.CoreFramework.MessageSystem;
@@ -18,6 +19,12 @@ public sealed class MessageManager : MonoSingleton<MessageManager>
     private const string EMPTY_NAME_ERROR = "MessageManager: Event name cannot be null or empty";
 
     private readonly Dictionary<string, Delegate> _eventDict = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The bus if there is one, never made for the asking: for leaving it on the way out (a tear-down after a host
+    /// reset, when it may already be gone), where <see cref="MonoSingleton{T}.Instance"/> would make a new one.
+    /// </summary>
+    public static MessageManager? Existing => Services.Resolve<MessageManager>(includeInactive: true);
 
     public void AddListener(string eventName, Action handler) => Add(eventName, handler);
 

@@ -67,7 +67,7 @@ internal sealed class GameManagerListeners
     /// <summary>Removes them from the bus if it still exists; tear-down must not create a new one.</summary>
     public void Remove()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         if (bus == null || !registered)
         {
             return;

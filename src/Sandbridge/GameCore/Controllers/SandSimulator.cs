@@ -239,7 +239,7 @@ public sealed class SandSimulator : Component
 
     protected override void OnDestroy()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         if (bus != null && listenersRegistered)
         {
             bus.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);

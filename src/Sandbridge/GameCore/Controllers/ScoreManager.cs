@@ -90,7 +90,7 @@ public class ScoreManager : Component
         piecePlacedSinceLastElimination = 0;
         superComboCount = 0;
         CancelSuperComboBroadcast();
-        Bus()?.Broadcast(GameEventKeys.ComboReset);
+        MessageManager.Existing?.Broadcast(GameEventKeys.ComboReset);
     }
 
     public void ResetAll()
@@ -131,7 +131,7 @@ public class ScoreManager : Component
     protected override void OnDisable()
     {
         CancelSuperComboBroadcast();
-        var bus = Bus();
+        var bus = MessageManager.Existing;
         if (bus == null)
         {
             return;
@@ -220,5 +220,4 @@ public class ScoreManager : Component
         return pixelRenderer.GridToWorld(new Vector2Int(x, y));
     }
 
-    private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);
 }

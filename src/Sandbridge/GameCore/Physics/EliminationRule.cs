@@ -150,7 +150,7 @@ public sealed class EliminationRule : BaseLogicRule, IDisposable
     /// <summary>Detaches from the bus (unless the bus is already gone); the simulator calls it when it is destroyed.</summary>
     public void Dispose()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         bus?.RemoveListener(GameEventKeys.EliminationEffectStarted, onEffectStarted);
         bus?.RemoveListener(GameEventKeys.EliminationEffectFinished, onEffectFinished);
     }

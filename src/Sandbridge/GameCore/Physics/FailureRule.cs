@@ -95,7 +95,7 @@ public sealed class FailureRule : BaseLogicRule, IDisposable
     /// <summary>Detaches from the bus (unless the bus is already gone); the simulator calls it when it is destroyed.</summary>
     public void Dispose()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         bus?.RemoveListener(GameEventKeys.EliminationEffectStarted, onAnimationStarted);
         bus?.RemoveListener(GameEventKeys.EliminationEffectFinished, onAnimationFinished);
     }

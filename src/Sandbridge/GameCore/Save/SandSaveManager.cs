@@ -89,7 +89,7 @@ public sealed class SandSaveManager : Component
         store.UseDataFolder();
         scoreManager = Services.Resolve<ScoreManager>();
         initialized = true;
-        var bus = Bus();
+        var bus = MessageManager.Existing;
         if (bus == null)
         {
             return;
@@ -227,7 +227,7 @@ public sealed class SandSaveManager : Component
     protected override void OnDestroy()
     {
         Application.Quitting -= onApplicationQuitting;
-        var bus = Bus();
+        var bus = MessageManager.Existing;
         if (bus != null)
         {
             RemoveListeners(bus);
@@ -306,7 +306,6 @@ public sealed class SandSaveManager : Component
         bus.RemoveListener(GameEventKeys.RespawnClearFinished, onRespawnCleared);
     }
 
-    private static MessageManager? Bus() => Services.Resolve<MessageManager>(includeInactive: true);
 
     private static bool IsLive(Component? component) =>
         component != null && !component.IsDestroyed && !component.GameObject.IsDestroyed;

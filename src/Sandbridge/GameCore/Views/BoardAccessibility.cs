@@ -25,7 +25,7 @@ public sealed class BoardAccessibility : Component
 
     protected override void OnDisable()
     {
-        if (Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
+        if (MessageManager.Existing is { } bus)
         {
             bus.RemoveListener(GameEventKeys.AccessibilityChanged, onChanged);
         }

@@ -67,7 +67,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
 
     protected override void OnDisable()
     {
-        var bus = Services.Resolve<MessageManager>(includeInactive: true);
+        var bus = MessageManager.Existing;
         bus?.RemoveListener(GameEventKeys.EliminationDetected, onEliminationDetected);
 
         // Disabling stops the sequence: end the blink now, or the board would stay held and the bridge half erased.

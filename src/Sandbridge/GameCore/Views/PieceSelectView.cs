@@ -131,7 +131,7 @@ public sealed class PieceSelectView : Component
         if (listening)
         {
             // Torn down after the bus (a host reset), it must not make a new one just to leave it.
-            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.PieceGenerated, onPieceGenerated);
+            MessageManager.Existing?.RemoveListener(GameEventKeys.PieceGenerated, onPieceGenerated);
             listening = false;
         }
     }

@@ -39,7 +39,7 @@ public sealed class RespawnEffect : Component
     {
         if (listening)
         {
-            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
+            MessageManager.Existing?.RemoveListener(GameEventKeys.RespawnAccepted, onRespawnAccepted);
             listening = false;
         }
     }

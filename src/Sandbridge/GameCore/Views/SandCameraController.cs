@@ -196,7 +196,7 @@ public sealed class SandCameraController : Component
 
     protected override void OnEnable()
     {
-        if (Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
+        if (MessageManager.Existing is { } bus)
         {
             bus.AddListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = true;
@@ -215,7 +215,7 @@ public sealed class SandCameraController : Component
     {
         if (listening)
         {
-            Services.Resolve<MessageManager>(includeInactive: true)?.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
+            MessageManager.Existing?.RemoveListener(GameEventKeys.ComboUpdated, onComboUpdated);
             listening = false;
         }
 

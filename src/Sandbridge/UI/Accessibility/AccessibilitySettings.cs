@@ -97,9 +97,9 @@ public static class AccessibilitySettings
     private static void Announce()
     {
         AccessibilityDisplay.Apply();
-        if (Services.Resolve<MessageManager>() != null)
+        if (Services.Resolve<MessageManager>() is { } bus)
         {
-            MessageManager.Instance.Broadcast(GameEventKeys.AccessibilityChanged);
+            bus.Broadcast(GameEventKeys.AccessibilityChanged);
         }
     }
 }

@@ -17,7 +17,7 @@ public abstract class ThemedComponent : Component
 
     protected override void OnDisable()
     {
-        if (Services.Resolve<MessageManager>(includeInactive: true) is { } bus)
+        if (MessageManager.Existing is { } bus)
         {
             bus.RemoveListener(GameEventKeys.DarkModeChanged, Apply);
         }

@@ -134,7 +134,7 @@ public sealed class GamePanelView : BaseUI
         score.Kill();
         diamonds.Kill();
         flame.Kill();
-        if (Services.Resolve<MessageManager>(includeInactive: true) is not { } bus)
+        if (MessageManager.Existing is not { } bus)
         {
             return;
         }
