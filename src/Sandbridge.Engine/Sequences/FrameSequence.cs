@@ -104,6 +104,13 @@ public sealed class WaitSeconds(float seconds) : IWaitInstruction
 
     public float Seconds { get; } = seconds;
 
+    /// <summary>
+    /// <paramref name="kept"/> when it waits exactly <paramref name="seconds"/>, else a new wait: a routine that waits
+    /// as long every time keeps one instead of making one per wait (each begins afresh when yielded).
+    /// </summary>
+    public static WaitSeconds Reuse(WaitSeconds? kept, float seconds) =>
+        kept != null && kept.Seconds == seconds ? kept : new WaitSeconds(seconds);
+
     public void Begin() => end = Time.TimeSinceStart + Seconds;
 
     public bool IsOver() => Time.TimeSinceStart >= end - 1e-6;

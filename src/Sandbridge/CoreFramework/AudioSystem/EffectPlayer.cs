@@ -42,13 +42,13 @@ internal sealed class EffectPlayer(AudioConfig config, AudioSource source, Actio
         {
             case 0 when Config.delay > 0f:
                 step = 1;
-                Current = delayWait = Reuse(delayWait, Config.delay);
+                Current = delayWait = WaitSeconds.Reuse(delayWait, Config.delay);
                 return true;
             case 0:
             case 1:
                 // The length is read after the delay: a voice line's recording may change in between.
                 step = 2;
-                Current = lengthWait = Reuse(lengthWait, Config.Clip?.Length ?? 0f);
+                Current = lengthWait = WaitSeconds.Reuse(lengthWait, Config.Clip?.Length ?? 0f);
                 return true;
             case 2:
                 step = 3;
@@ -61,7 +61,4 @@ internal sealed class EffectPlayer(AudioConfig config, AudioSource source, Actio
     }
 
     public void Reset() => step = 0;
-
-    private static WaitSeconds Reuse(WaitSeconds? wait, float seconds) =>
-        wait != null && wait.Seconds == seconds ? wait : new WaitSeconds(seconds);
 }

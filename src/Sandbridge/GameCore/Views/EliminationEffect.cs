@@ -104,7 +104,7 @@ public sealed class EliminationEffect : Component, ISandBoardEffect
                 pixelrenderer?.FadeCells(cells, FadeShown(phase, blinkCount));
             }
 
-            yield return blinkWait = blinkWait?.Seconds == blinkInterval ? blinkWait : new WaitSeconds(blinkInterval);
+            yield return blinkWait = WaitSeconds.Reuse(blinkWait, blinkInterval);
         }
 
         EraseAndFinish(MessageManager.Instance);
